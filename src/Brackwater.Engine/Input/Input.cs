@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Brackwater.Engine.Input;
+
+/// <summary>Static access to the current runtime's <see cref="InputState"/>.</summary>
+public static class Input
+{
+    static InputState State => Runtime.Current.Input;
+
+    /// <summary>Pointer position in pixels, origin at the bottom left.</summary>
+    public static Vector2 MousePosition => State.PointerPosition;
+
+    public static bool GetMouseButtonDown(int button = 0) => button == 0 && State.PointerDown;
+
+    public static bool GetMouseButton(int button = 0) => button == 0 && State.PointerHeld;
+
+    public static bool GetMouseButtonUp(int button = 0) => button == 0 && State.PointerUp;
+
+    public static int TouchCount => State.TouchCount;
+
+    public static bool GetKey(Key key) => State.GetKey(key);
+
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Brackwater.Engine.Input;
+
+/// <summary>What an input device reports for one frame: the primary pointer and the keys held.</summary>
+public sealed class InputSample
+{
+    /// <summary>Pointer position in pixels, origin at the bottom left of the window.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    /// <summary>Scroll wheel movement this frame (positive away from the player).</summary>
+    public float Scroll { get; set; }
+
+    public HashSet<Key> KeysHeld { get; } = new();
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Brackwater.Engine.Input;
+
+/// <summary>
+/// An input device driven by code: tests, simulations and the level checker press, move and release the
+/// pointer and hold keys exactly as a player's mouse would. The state persists until changed.
+/// </summary>
+public sealed class ScriptedInput : IInputDevice
+{
+    readonly HashSet<Key> keys = new();
+
+    public Vector2 Position { get; private set; }
+
+    public bool Held { get; private set; }
+
+    public void Press(float x, float y)
+    {
+        Position = new Vector2(x, y);
+        Held = true;
+    }
+
+    public void MoveTo(float x, float y) => Position = new Vector2(x, y);
+
+    public void Release() => Held = false;
+
+    public void HoldKey(Key key) => keys.Add(key);
+
+    public void ReleaseKey(Key key) => keys.Remove(key);
+
+    public void Poll(InputSample sample)
+    {
+        sample.PointerPosition = Position;
+        sample.PointerHeld = Held;
+        sample.KeysHeld.UnionWith(keys);
+    }
+}

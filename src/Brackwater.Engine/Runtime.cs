@@ -1,0 +1,171 @@
+using Brackwater.Engine.Core;
+using Brackwater.Engine.Input;
+using Brackwater.Engine.Physics;
+using Brackwater.Engine.Resources;
+using Brackwater.Engine.Routines;
+using Brackwater.Engine.Scenes;
+using Brackwater.Engine.Timing;
+using Brackwater.Engine.Tweens;
+
+namespace Brackwater.Engine;
+
+/// <summary>
+/// One running game: clock, input, scenes, behaviours, routines, tweens, physics and resources, and the frame
+/// that drives them in a fixed order. A host (the desktop window or the headless host) creates it on its main
+/// thread and calls <see cref="Frame"/> once per frame; engine code on that thread reaches it as
+/// <see cref="Current"/>. Other threads see no runtime, which keeps engine state on the main thread.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic]
+    static Runtime? current;
+
+    /// <summary>Fixed steps allowed per frame before the simulation falls behind instead of spiralling.</summary>
+    const int MaxFixedStepsPerFrame = 8;
+
+    double fixedAccumulator;
+    bool disposed;
+
+    public Runtime(IInputDevice inputDevice, RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        InputDevice = inputDevice;
+        IsHeadless = options.Headless;
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        GameRandom.Seed(options.Seed);
+        current = this;
+    }
+
+    /// <summary>The runtime of this thread; throws when there is none.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No game runtime on this thread: engine objects live on the main thread.");
+
+    public static Runtime? CurrentOrNull => current;
+
+    public Clock Clock { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public IInputDevice InputDevice { get; set; }
+
+    public World World { get; } = new();
+
+    public SceneSystem Scenes { get; } = new();
+
+    public RoutineScheduler Routines { get; } = new();
+
+    public TweenEngine Tweens { get; } = new();
+
+    public ResourceStore Resources { get; } = new();
+
+    public PhysicsWorld Physics { get; } = new();
+
+    public bool IsHeadless { get; }
+
+    public int ScreenWidth { get; set; }
+
+    public int ScreenHeight { get; set; }
+
+    public bool IsQuitting { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    internal event Action? Quitting;
+
+    /// <summary>Makes this runtime the current one of the calling thread (hosts that hand over the main thread).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>
+    /// Runs one frame: input, fixed steps (FixedUpdate, physics, contact callbacks), Start, Update, routines,
+    /// tweens, LateUpdate, end-of-frame routines, deferred destroys, then a scene load asked for during the frame.
+    /// </summary>
+    public void Frame(float elapsedSeconds)
+    {
+        Clock.BeginFrame(elapsedSeconds);
+        Scenes.InFrame = true;
+        try
+        {
+            Input.Poll(InputDevice);
+            World.RunStarts();
+            RunFixedSteps();
+            World.RunStarts();
+            World.RunUpdate();
+            Routines.RunFrame();
+            Tweens.RunFrame(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+            World.RunLateUpdate();
+            Routines.RunEndOfFrame();
+            World.RunDestroys(Clock.Time);
+        }
+        finally
+        {
+            Scenes.InFrame = false;
+        }
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Tells every live behaviour the application was paused or resumed.</summary>
+    public void Pause(bool paused)
+    {
+        foreach (var b in Scenes.FindComponents<Behaviour>())
+        {
+            b.OnApplicationPause(paused);
+        }
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Quits: the quitting event, every live behaviour's quit hook, then every scene is torn down.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        var previous = current;
+        current = this;
+        try
+        {
+            IsQuitting = true;
+            Quitting?.Invoke();
+            foreach (var b in Scenes.FindComponents<Behaviour>())
+            {
+                b.OnApplicationQuit();
+            }
+            Scenes.UnloadAll();
+            Physics.Dispose();
+        }
+        finally
+        {
+            current = previous == this ? null : previous;
+        }
+    }
+
+    void RunFixedSteps()
+    {
+        float step = Clock.FixedDeltaTime;
+        fixedAccumulator += Clock.DeltaTime;
+        int steps = 0;
+        // A small slack keeps 60 Hz frames from skipping a step to rounding.
+        while (fixedAccumulator + 1e-7 >= step && steps < MaxFixedStepsPerFrame)
+        {
+            Clock.InFixedStep = true;
+            try
+            {
+                World.RunFixedUpdate();
+                Physics.Step(step);
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+            Physics.DeliverEvents();
+            fixedAccumulator -= step;
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator = Math.Min(fixedAccumulator, step);
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace Brackwater.Engine;
+
+/// <summary>How a runtime starts: screen size, random seed, and whether a window exists.</summary>
+public sealed record RuntimeOptions
+{
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 2340;
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public bool Headless { get; init; } = true;
+}
