@@ -1,10 +1,13 @@
+using Brackwater.Desktop.Commands;
+
 namespace Brackwater.Desktop;
 
+/// <summary>The game's command line: play (windowed or headless) and the tools as subcommands.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("brackwater: the command line arrives with the engine host.");
-        return 1;
+        var root = PlayCommand.Create();
+        return root.Parse(args).Invoke();
     }
 }

@@ -1,0 +1,71 @@
+using System.CommandLine;
+using Brackwater.App;
+using Brackwater.Engine.Hosting;
+
+namespace Brackwater.Desktop.Commands;
+
+/// <summary>The root command: plays the game in a window, or headless for a number of frames.</summary>
+internal static class PlayCommand
+{
+    static readonly Option<string> Size = new("--size") { Description = "Window size WxH in pixels.", DefaultValueFactory = _ => "540x1170" };
+    static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to FILE and exit." };
+    static readonly Option<double> After = new("--after") { Description = "Seconds to wait before the screenshot.", DefaultValueFactory = _ => 3.0 };
+    static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window." };
+    static readonly Option<int> Frames = new("--frames") { Description = "Frames to run headless.", DefaultValueFactory = _ => 600 };
+
+    public static RootCommand Create()
+    {
+        var root = new RootCommand("Brackwater: turn the maze, multiply the balls, fill the cup.")
+        {
+            CommonOptions.DataDir, CommonOptions.Level, CommonOptions.Seed, Size, Screenshot, After, Headless, Frames,
+        };
+        root.SetAction(Run);
+        return root;
+    }
+
+    static int Run(ParseResult parse)
+    {
+        var start = StartOptionsFrom(parse);
+        if (parse.GetValue(Headless))
+        {
+            return RunHeadless(start, parse.GetValue(Frames));
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("brackwater: no display found. Run with --headless (for example --headless --frames 600), or start a virtual display with xvfb-run -a ./play.sh");
+            return 2;
+        }
+        if (!WindowSize.TryParse(parse.GetValue(Size)!, out int width, out int height))
+        {
+            Console.Error.WriteLine($"brackwater: --size wants WxH (for example 540x1170), not '{parse.GetValue(Size)}'.");
+            return 2;
+        }
+        Console.Error.WriteLine($"brackwater: the window ({width}x{height}) is not built yet; use --headless.");
+        return 2;
+    }
+
+    internal static StartOptions StartOptionsFrom(ParseResult parse) => new()
+    {
+        DataDir = ResolveDataDir(parse.GetValue(CommonOptions.DataDir)),
+        Level = parse.GetValue(CommonOptions.Level),
+        Seed = parse.GetValue(CommonOptions.Seed) ?? Environment.TickCount,
+    };
+
+    static string ResolveDataDir(string? fromCommandLine)
+    {
+        string dir = fromCommandLine
+            ?? Environment.GetEnvironmentVariable("BRACKWATER_DATA_DIR")
+            ?? Path.Combine(Environment.GetEnvironmentVariable("XDG_DATA_HOME") ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share"), "brackwater");
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    static int RunHeadless(StartOptions start, int frames)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Seed = start.Seed });
+        GameStartup.Start(host.Runtime, start);
+        host.RunFrames(frames);
+        Console.WriteLine($"ran {frames} frames headless ({frames / 60.0:0.##} s of game time)");
+        return 0;
+    }
+}

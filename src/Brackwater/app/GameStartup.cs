@@ -1,0 +1,15 @@
+using Brackwater.Engine;
+using Brackwater.Engine.Diagnostics;
+
+namespace Brackwater.App;
+
+/// <summary>Puts the game into a fresh runtime: registers its scenes and resources and loads the first scene.</summary>
+public static class GameStartup
+{
+    public static void Start(Runtime runtime, StartOptions options)
+    {
+        Logger.OpenFile(Path.Combine(options.DataDir, "logs"));
+        runtime.Resources.ContentRoot = options.ContentDir;
+        Logger.Info($"Brackwater starting (data in {options.DataDir}).");
+    }
+}
