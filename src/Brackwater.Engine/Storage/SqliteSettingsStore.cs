@@ -224,7 +224,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         using SqliteCommand check = opened.CreateCommand();
         check.CommandText = "PRAGMA quick_check(1)";
         string? verdict = check.ExecuteScalar() as string;
-        return verdict == "ok" ? null : verdict ?? "no answer to the integrity check";
+        return verdict == "ok" ? null : verdict?.ReplaceLineEndings(" ") ?? "no answer to the integrity check";
     }
 
     static void Configure(SqliteConnection opened)
