@@ -78,7 +78,7 @@ public sealed class DeploymentSettings
         catch (JsonException e)
         {
             // The parser's message can quote the text around the fault, which may be a secret: give the place only.
-            Logger.Error($"{path} is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}); using the built-in defaults");
+            Logger.Error($"{path} is not valid JSON (line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}); using the built-in defaults");
             values.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
