@@ -4,7 +4,8 @@ namespace Brackwater.Server.Storage;
 
 /// <summary>
 /// The embedded store: one SQLite database in WAL mode. Writes of this process go one at a time through a gate;
-/// the UNIQUE identifier and immediate transactions keep registrations right even with other processes on the file.
+/// each registration runs in an immediate transaction (the database's write lock) over a UNIQUE identifier, so it
+/// stays right even with other processes on the same file.
 /// </summary>
 public sealed class SqliteGameStore : IGameStore, IDisposable
 {
@@ -63,25 +64,27 @@ public sealed class SqliteGameStore : IGameStore, IDisposable
         {
             using var transaction = _connection.BeginTransaction(deferred: false);
             var now = _time.GetUtcNow().ToUnixTimeMilliseconds();
-            using var insert = Command(transaction, """
-                INSERT INTO players (identifier, language, country, loginphone, platform, version, registered_at, last_seen_at)
-                VALUES ($identifier, $language, $country, $loginphone, $platform, $version, $now, $now)
-                ON CONFLICT (identifier) DO NOTHING
+            // Looking up before inserting keeps AUTOINCREMENT from spending an id on a device it already knows.
+            using var update = Command(transaction, """
+                UPDATE players SET language = $language, country = $country, loginphone = $loginphone,
+                                   platform = $platform, version = $version, last_seen_at = $now
+                WHERE identifier = $identifier
+                RETURNING uid
                 """, registration, now);
-            var inserted = insert.ExecuteNonQuery() == 1;
-            if (!inserted)
+            var known = update.ExecuteScalar();
+            var inserted = known is null;
+            if (inserted)
             {
-                using var update = Command(transaction, """
-                    UPDATE players SET language = $language, country = $country, loginphone = $loginphone,
-                                       platform = $platform, version = $version, last_seen_at = $now
-                    WHERE identifier = $identifier
+                using var insert = Command(transaction, """
+                    INSERT INTO players (identifier, language, country, loginphone, platform, version, registered_at, last_seen_at)
+                    VALUES ($identifier, $language, $country, $loginphone, $platform, $version, $now, $now)
+                    RETURNING uid
                     """, registration, now);
-                update.ExecuteNonQuery();
+                known = insert.ExecuteScalar()!;
             }
-            using var select = Command(transaction, "SELECT uid FROM players WHERE identifier = $identifier", registration, now);
-            var uid = (long)select.ExecuteScalar()!;
+            var uid = (long)known!;
             transaction.Commit();
-            return new RegistrationResult(checked((int)uid), inserted);
+            return new RegistrationResult(checked((int)uid), IsNew: inserted);
         }
         finally
         {
