@@ -1,5 +1,6 @@
 using Brackwater.Server;
 using Brackwater.Server.Settings;
+using Microsoft.Data.Sqlite;
 
 if (ServerSettingsLoader.WantsHelp(args))
 {
@@ -7,17 +8,20 @@ if (ServerSettingsLoader.WantsHelp(args))
     return 0;
 }
 
-ServerOptions options;
 try
 {
-    options = ServerSettingsLoader.Load(args, Environment.GetEnvironmentVariable);
+    var options = ServerSettingsLoader.Load(args, Environment.GetEnvironmentVariable);
+    await using var app = ServerApp.Build(options);
+    await app.RunAsync();
+    return 0;
 }
 catch (ServerSettingsException e)
 {
     Console.Error.WriteLine("brackwater server: " + e.Message);
     return 2;
 }
-
-await using var app = ServerApp.Build(options);
-await app.RunAsync();
-return 0;
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+{
+    Console.Error.WriteLine("brackwater server: cannot start: " + e.Message);
+    return 1;
+}

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.AspNetCore.WebUtilities;
 using Brackwater.Server.Api;
 using Brackwater.Server.Bundles;
 using Brackwater.Server.Documents;
@@ -52,6 +53,9 @@ public static class ServerApp
         app.UseMiddleware<RequestLogging>();
         app.UseExceptionHandler(failed => failed.Run(context =>
             ApiError.Answer(StatusCodes.Status500InternalServerError, "internal server error").ExecuteAsync(context)));
+        // Unknown paths and wrong methods answer in the same JSON shape as every other refusal.
+        app.UseStatusCodePages(status => ApiError.Answer(status.HttpContext.Response.StatusCode,
+            ReasonPhrases.GetReasonPhrase(status.HttpContext.Response.StatusCode).ToLowerInvariant()).ExecuteAsync(status.HttpContext));
 
         var gamePath = options.RootPath + "/" + options.GameName;
         app.MapGameApi(gamePath);
