@@ -37,7 +37,7 @@ public static class JsonMap
         JsonValueKind.Object => ToMap(value),
         JsonValueKind.Array => value.EnumerateArray().Select(ToValue).ToList(),
         JsonValueKind.String => value.GetString(),
-        JsonValueKind.Number => value.TryGetInt64(out long whole) ? whole : value.GetDouble(),
+        JsonValueKind.Number => value.TryGetInt64(out long whole) ? (object)whole : value.GetDouble(),
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         _ => null,
