@@ -13,7 +13,7 @@ namespace Brackwater.Tests.Support;
 public sealed class RealServer : IAsyncDisposable
 {
     public const string Key =
-        "framework-test-key/loopback-only/abcdefghijklmnopqrstuvwxyz-0123456789-ABCDEFGHIJKLMNOPQRSTUVWXYZ-!#$%&()*+,.;<=>?@[]^_{|}~0123456";
+        "framework-test-key/loopback-only/abcdefghijklmnopqrstuvwxyz-0123456789-ABCDEFGHIJKLMNOPQRSTUVWXYZ-!#$%&()*+,.;<=>?@[]^_{|}~01234";
 
     readonly WebApplication app;
 
