@@ -8,7 +8,8 @@ namespace Keld;
 /// <summary>
 /// Brings the bundle cache (persistent data + "/AssetBundle/{platform}") up to date from a server: compares the
 /// server's root manifest with the local one by hash, fetches new and changed bundles one after the other, and
-/// writes the new manifest last, so an interrupted run fetches only the rest next time. Every file lands inside
+/// writes the new manifest last; a bundle already on disk with the new hash is not fetched again, so an interrupted
+/// run fetches only the rest next time. Every file lands inside
 /// <see cref="rootPath"/> through a temporary name; a manifest entry that would leave it fails the download before
 /// anything is written. One download at a time per object; runs as routines on the main thread.
 /// </summary>
@@ -26,6 +27,7 @@ public sealed class AssetDownload
     public byte[]? newListData;
 
     string rootName = "";
+    AssetBundleManifest? newManifest;
 
     public void SetBaseUrl(string url) => baseUrl = url;
 
@@ -95,6 +97,7 @@ public sealed class AssetDownload
         AssetBundle? bundle = AssetBundle.LoadFromMemory(bytes, rootUrl + rootName);
         AssetBundleManifest? manifest = bundle?.LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName);
         bundle?.Unload(false);
+        newManifest = manifest;
         if (manifest == null)
         {
             newListData = null;
@@ -134,6 +137,12 @@ public sealed class AssetDownload
         }
         string path = downloadList[downloadIndex];
         fileCountProgressCallback?.Invoke(downloadIndex, downloadList.Length, path);
+        if (AlreadyWritten(path))
+        {
+            downloadIndex++;
+            StartDownload();
+            return;
+        }
         string url = rootUrl + path;
         Logger.Info("download url:" + url);
         Runtime.Current.Routines.StartUnowned(DownLoadFile(url, bytes => Download(path, bytes)));
@@ -146,6 +155,13 @@ public sealed class AssetDownload
         FileManager.Instance.SaveFile(target, bytes);
         downloadIndex++;
         StartDownload();
+    }
+
+    /// <summary>A bundle an interrupted run already wrote with the new content is not fetched again.</summary>
+    bool AlreadyWritten(string path)
+    {
+        string target = TargetPath(path)!;
+        return newManifest != null && File.Exists(target) && Hash128.Of(File.ReadAllBytes(target)) == newManifest.GetAssetBundleHash(path);
     }
 
     void Success()
