@@ -12,6 +12,7 @@ public sealed class GameHost : IDisposable
     public GameHost()
     {
         Host = new HeadlessHost(new HeadlessOptions { Settings = Settings });
+        Host.Runtime.Scenes.CreateEmpty("Test");
         Logger.LineWritten += Record;
     }
 
