@@ -1,9 +1,11 @@
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Input;
 using Brackwater.Engine.Physics;
+using Brackwater.Engine.Platform;
 using Brackwater.Engine.Resources;
 using Brackwater.Engine.Routines;
 using Brackwater.Engine.Scenes;
+using Brackwater.Engine.Storage;
 using Brackwater.Engine.Timing;
 using Brackwater.Engine.Tweens;
 
@@ -25,6 +27,7 @@ public sealed class Runtime : IDisposable
 
     double fixedAccumulator;
     bool disposed;
+    IPlatform? platform;
 
     public Runtime(IInputDevice inputDevice, RuntimeOptions? options = null)
     {
@@ -33,6 +36,8 @@ public sealed class Runtime : IDisposable
         IsHeadless = options.Headless;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
+        Settings = options.Settings ?? new MemorySettingsStore();
+        platform = options.Platform;
         GameRandom.Seed(options.Seed);
         current = this;
     }
@@ -59,6 +64,16 @@ public sealed class Runtime : IDisposable
     public ResourceStore Resources { get; } = new();
 
     public PhysicsWorld Physics { get; } = new();
+
+    /// <summary>The persistent settings store (ints, floats and strings by key).</summary>
+    public ISettingsStore Settings { get; set; }
+
+    /// <summary>Device facts and services; a headless platform in a temporary folder unless the host gave one.</summary>
+    public IPlatform Platform
+    {
+        get => platform ??= new HeadlessPlatform(Path.Combine(Path.GetTempPath(), $"brackwater-{Environment.ProcessId}"));
+        set => platform = value;
+    }
 
     public bool IsHeadless { get; }
 
@@ -134,6 +149,8 @@ public sealed class Runtime : IDisposable
             }
             Scenes.UnloadAll();
             Physics.Dispose();
+            Settings.Save();
+            (Settings as IDisposable)?.Dispose();
         }
         finally
         {

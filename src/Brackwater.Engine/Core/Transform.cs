@@ -176,15 +176,16 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-        Entity.OnParentChanged();
-
+        MarkDirty();
         if (worldPositionStays)
         {
             Position = position;
             Rotation = rotation;
             localScale = parent == null ? scale : Divide(scale, parent.LossyScale);
+            MarkDirty();
         }
-        MarkDirty();
+        // Last: joining a live scene wakes behaviours, which should find the transform in place.
+        Entity.OnParentChanged();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
@@ -230,10 +231,8 @@ public sealed class Transform
 
     void MarkDirty()
     {
-        if (worldDirty && PoseChanged)
-        {
-            return;
-        }
+        // Always walk the subtree: physics clears PoseChanged on single bodies, so a dirty parent
+        // does not prove its children are flagged.
         worldDirty = true;
         inverseDirty = true;
         PoseChanged = true;
