@@ -91,6 +91,8 @@ public abstract class BaseService
     {
         RunLoop();
         OnCloseService();
+        // The service may be driven again (another run, or by hand), with nothing asked to close.
+        closing = new CancellationTokenSource();
         HalvardFrameworkLog.Info(GetType().Name + " Thread Exit");
     }
 
@@ -98,7 +100,6 @@ public abstract class BaseService
 
     internal void StartThread()
     {
-        closing = new CancellationTokenSource();
         m_thread = new Thread(WorkProc) { IsBackground = true, Name = m_serviceName };
         m_thread.Start();
     }
