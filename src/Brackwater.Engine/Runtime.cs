@@ -1,3 +1,4 @@
+using Brackwater.Engine.Audio;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Input;
 using Brackwater.Engine.Physics;
@@ -34,6 +35,7 @@ public sealed class Runtime : IDisposable
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         GameRandom.Seed(options.Seed);
+        Audio = new SilentAudioDevice(() => Clock.UnscaledTime);
         current = this;
     }
 
@@ -59,6 +61,9 @@ public sealed class Runtime : IDisposable
     public ResourceStore Resources { get; } = new();
 
     public PhysicsWorld Physics { get; } = new();
+
+    /// <summary>Plays the sources' clips; silent until the host installs a sound card's device.</summary>
+    public IAudioDevice Audio { get; set; }
 
     public bool IsHeadless { get; }
 
@@ -92,6 +97,7 @@ public sealed class Runtime : IDisposable
             World.RunUpdate();
             Routines.RunFrame();
             Tweens.RunFrame(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+            Audio.Update();
             World.RunLateUpdate();
             Routines.RunEndOfFrame();
             World.RunDestroys(Clock.Time);
@@ -134,6 +140,7 @@ public sealed class Runtime : IDisposable
             }
             Scenes.UnloadAll();
             Physics.Dispose();
+            Audio.Dispose();
         }
         finally
         {
