@@ -36,6 +36,8 @@ public sealed class Runtime : IDisposable
         ScreenHeight = options.ScreenHeight;
         GameRandom.Seed(options.Seed);
         Audio = new SilentAudioDevice(() => Clock.UnscaledTime);
+        Resources.AddFileLoader(".wav", AudioClip.LoadWav);
+        Resources.AddFileLoader(".png", Rendering.PngCodec.Load);
         current = this;
     }
 
@@ -64,6 +66,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Plays the sources' clips; silent until the host installs a sound card's device.</summary>
     public IAudioDevice Audio { get; set; }
+
+    /// <summary>The window's renderer, or null when running headless.</summary>
+    public Rendering.IRenderer? Renderer { get; set; }
 
     public bool IsHeadless { get; }
 

@@ -1,0 +1,27 @@
+using System.Diagnostics;
+using Brackwater.App;
+
+namespace Brackwater.Desktop.Window;
+
+/// <summary>Plays the game in a window until it is closed, or until a screenshot has been taken.</summary>
+public static class WindowRun
+{
+    /// <summary>Returns the process exit code.</summary>
+    public static int Play(int width, int height, StartOptions start, string? screenshotPath, double screenshotAfter)
+    {
+        using var window = GameWindow.Open(width, height, start.Seed, start.ContentDir);
+        GameStartup.Start(window.Runtime, start);
+        var clock = Stopwatch.StartNew();
+        bool? saved = null;
+        while (saved == null && window.Step(() =>
+        {
+            if (screenshotPath != null && clock.Elapsed.TotalSeconds >= screenshotAfter)
+            {
+                saved = GameWindow.SaveScreenshot(screenshotPath);
+            }
+        }))
+        {
+        }
+        return saved == false ? 1 : 0;
+    }
+}
