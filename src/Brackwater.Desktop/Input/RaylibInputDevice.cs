@@ -13,6 +13,7 @@ internal sealed class RaylibInputDevice : IInputDevice
         var mouse = Raylib.GetMousePosition();
         sample.PointerPosition = new System.Numerics.Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
         sample.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        sample.MiddleHeld = Raylib.IsMouseButtonDown(MouseButton.Middle);
         sample.Scroll = Raylib.GetMouseWheelMove();
         foreach (var (key, raylibKey) in Keys)
         {
