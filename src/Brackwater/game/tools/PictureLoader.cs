@@ -88,6 +88,18 @@ public sealed class PictureLoader(IToolsScene com)
     /// <summary>Reads an address: "file://" from the disk, http(s) over the network; anything else fails.</summary>
     static Task<byte[]> Fetch(string address)
     {
+        try
+        {
+            return Start(address);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return Task.FromException<byte[]>(e);
+        }
+    }
+
+    static Task<byte[]> Start(string address)
+    {
         if (address.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
         {
             string path = "/" + address["file://".Length..].TrimStart('/');
