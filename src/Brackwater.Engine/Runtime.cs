@@ -2,9 +2,11 @@ using Brackwater.Engine.Audio;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Input;
 using Brackwater.Engine.Physics;
+using Brackwater.Engine.Platform;
 using Brackwater.Engine.Resources;
 using Brackwater.Engine.Routines;
 using Brackwater.Engine.Scenes;
+using Brackwater.Engine.Storage;
 using Brackwater.Engine.Timing;
 using Brackwater.Engine.Tweens;
 
@@ -26,6 +28,7 @@ public sealed class Runtime : IDisposable
 
     double fixedAccumulator;
     bool disposed;
+    IPlatform? platform;
 
     public Runtime(IInputDevice inputDevice, RuntimeOptions? options = null)
     {
@@ -34,6 +37,8 @@ public sealed class Runtime : IDisposable
         IsHeadless = options.Headless;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
+        Settings = options.Settings ?? new MemorySettingsStore();
+        platform = options.Platform;
         GameRandom.Seed(options.Seed);
         Audio = new SilentAudioDevice(() => Clock.UnscaledTime);
         Resources.AddFileLoader(".wav", AudioClip.LoadWav);
@@ -69,6 +74,16 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The window's renderer, or null when running headless.</summary>
     public Rendering.IRenderer? Renderer { get; set; }
+
+    /// <summary>The persistent settings store (ints, floats and strings by key).</summary>
+    public ISettingsStore Settings { get; set; }
+
+    /// <summary>Device facts and services; a headless platform in a temporary folder unless the host gave one.</summary>
+    public IPlatform Platform
+    {
+        get => platform ??= new HeadlessPlatform(Path.Combine(Path.GetTempPath(), $"brackwater-{Environment.ProcessId}"));
+        set => platform = value;
+    }
 
     public bool IsHeadless { get; }
 
@@ -146,6 +161,8 @@ public sealed class Runtime : IDisposable
             Scenes.UnloadAll();
             Physics.Dispose();
             Audio.Dispose();
+            Settings.Save();
+            (Settings as IDisposable)?.Dispose();
         }
         finally
         {

@@ -1,3 +1,6 @@
+using Brackwater.Engine.Platform;
+using Brackwater.Engine.Storage;
+
 namespace Brackwater.Engine;
 
 /// <summary>How a runtime starts: screen size, random seed, and whether a window exists.</summary>
@@ -10,4 +13,9 @@ public sealed record RuntimeOptions
     public int Seed { get; init; } = Environment.TickCount;
 
     public bool Headless { get; init; } = true;
+
+    /// <summary>The settings store; an in-memory one when null.</summary>
+    public ISettingsStore? Settings { get; init; }
+
+    public IPlatform? Platform { get; init; }
 }

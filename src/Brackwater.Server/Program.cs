@@ -1,2 +1,27 @@
-var app = WebApplication.CreateBuilder(args).Build();
-app.Run();
+using Brackwater.Server;
+using Brackwater.Server.Settings;
+using Microsoft.Data.Sqlite;
+
+if (ServerSettingsLoader.WantsHelp(args))
+{
+    Console.WriteLine(ServerSettingsLoader.Usage);
+    return 0;
+}
+
+try
+{
+    var options = ServerSettingsLoader.Load(args, Environment.GetEnvironmentVariable);
+    await using var app = ServerApp.Build(options);
+    await app.RunAsync();
+    return 0;
+}
+catch (ServerSettingsException e)
+{
+    Console.Error.WriteLine("brackwater server: " + e.Message);
+    return 2;
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+{
+    Console.Error.WriteLine("brackwater server: cannot start: " + e.Message);
+    return 1;
+}

@@ -2,6 +2,8 @@ using System.CommandLine;
 using Brackwater.App;
 using Brackwater.Desktop.Window;
 using Brackwater.Engine.Hosting;
+using Brackwater.Engine.Platform;
+using Brackwater.Engine.Storage;
 
 namespace Brackwater.Desktop.Commands;
 
@@ -46,23 +48,19 @@ internal static class PlayCommand
 
     internal static StartOptions StartOptionsFrom(ParseResult parse) => new()
     {
-        DataDir = ResolveDataDir(parse.GetValue(CommonOptions.DataDir)),
+        DataDir = DataFolder.Resolve(parse.GetValue(CommonOptions.DataDir)),
         Level = parse.GetValue(CommonOptions.Level),
         Seed = parse.GetValue(CommonOptions.Seed) ?? Environment.TickCount,
     };
 
-    static string ResolveDataDir(string? fromCommandLine)
-    {
-        string dir = fromCommandLine
-            ?? Environment.GetEnvironmentVariable("BRACKWATER_DATA_DIR")
-            ?? Path.Combine(Environment.GetEnvironmentVariable("XDG_DATA_HOME") ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share"), "brackwater");
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
-
     static int RunHeadless(StartOptions start, int frames)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Seed = start.Seed });
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            Seed = start.Seed,
+            DataDir = start.DataDir,
+            Settings = new SqliteSettingsStore(GameStartup.SettingsPath(start)),
+        });
         GameStartup.Start(host.Runtime, start);
         host.RunFrames(frames);
         Console.WriteLine($"ran {frames} frames headless ({frames / 60.0:0.##} s of game time)");

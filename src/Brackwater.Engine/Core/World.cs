@@ -134,17 +134,11 @@ public sealed class World
     /// <summary>Which lifecycle hooks a behaviour type overrides, so idle hooks cost nothing per frame.</summary>
     sealed record HookTable(bool Update, bool FixedUpdate, bool LateUpdate)
     {
-        static readonly Dictionary<Type, HookTable> Cache = new();
+        // Shared by every runtime; tests run several runtimes on parallel threads.
+        static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookTable> Cache = new();
 
-        public static HookTable For(Type type)
-        {
-            if (!Cache.TryGetValue(type, out var table))
-            {
-                table = new HookTable(Overrides(type, "Update"), Overrides(type, "FixedUpdate"), Overrides(type, "LateUpdate"));
-                Cache[type] = table;
-            }
-            return table;
-        }
+        public static HookTable For(Type type) =>
+            Cache.GetOrAdd(type, t => new HookTable(Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate")));
 
         static bool Overrides(Type type, string name)
         {

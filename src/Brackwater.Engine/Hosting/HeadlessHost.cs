@@ -1,4 +1,5 @@
 using Brackwater.Engine.Input;
+using Brackwater.Engine.Platform;
 
 namespace Brackwater.Engine.Hosting;
 
@@ -8,17 +9,30 @@ namespace Brackwater.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    readonly bool ownsDataDir;
+
     public HeadlessHost(HeadlessOptions? options = null)
     {
         Options = options ?? new HeadlessOptions();
+        ownsDataDir = Options.DataDir == null;
+        DataDir = Options.DataDir ?? Directory.CreateTempSubdirectory("brackwater-run-").FullName;
+        Platform = new HeadlessPlatform(DataDir);
         Runtime = new Runtime(Input, new RuntimeOptions
         {
             Headless = true,
             Seed = Options.Seed,
             ScreenWidth = Options.ScreenWidth,
             ScreenHeight = Options.ScreenHeight,
+            Settings = Options.Settings,
+            Platform = Platform,
         });
     }
+
+    /// <summary>The run's data folder (settings, saves, pictures, logs).</summary>
+    public string DataDir { get; }
+
+    /// <summary>The recording platform of the run (opened links, shared texts, vibrations, notifications).</summary>
+    public HeadlessPlatform Platform { get; }
 
     public HeadlessOptions Options { get; }
 
@@ -52,5 +66,19 @@ public sealed class HeadlessHost : IDisposable
         return done();
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (ownsDataDir)
+        {
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A log file still open elsewhere: the temporary folder is left for the system to clean.
+            }
+        }
+    }
 }

@@ -10,4 +10,10 @@ public sealed record HeadlessOptions
     public int ScreenWidth { get; init; } = 1080;
 
     public int ScreenHeight { get; init; } = 2340;
+
+    /// <summary>Data folder of the run; null: a fresh temporary folder, deleted when the host is disposed.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The settings store; null: an in-memory store (tests), or pass a SQLite one for real runs.</summary>
+    public Storage.ISettingsStore? Settings { get; init; }
 }

@@ -6,6 +6,9 @@ namespace Brackwater.App;
 /// <summary>Puts the game into a fresh runtime: registers its scenes and resources and loads the first scene.</summary>
 public static class GameStartup
 {
+    /// <summary>Where the settings database of a data folder lives.</summary>
+    public static string SettingsPath(StartOptions options) => Path.Combine(options.DataDir, "settings.db");
+
     public static void Start(Runtime runtime, StartOptions options)
     {
         Logger.OpenFile(Path.Combine(options.DataDir, "logs"));

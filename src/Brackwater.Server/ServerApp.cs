@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.WebUtilities;
+using Brackwater.Server.Api;
+using Brackwater.Server.Bundles;
+using Brackwater.Server.Documents;
+using Brackwater.Server.Files;
+using Brackwater.Server.Logging;
+using Brackwater.Server.Settings;
+using Brackwater.Server.Storage;
+
+namespace Brackwater.Server;
+
+/// <summary>Builds the game server from its settings; the caller starts it (Run, or StartAsync in tests).</summary>
+public static class ServerApp
+{
+    /// <summary>Request bodies are small forms; anything larger is turned away before it is read.</summary>
+    public const long MaxRequestBodyBytes = 64 * 1024;
+
+    public static WebApplication Build(ServerOptions options, Action<ILoggingBuilder>? configureLogging = null)
+    {
+        options.Validate();
+        var dataFolder = new DataFolder(options.DataDirectory);
+        dataFolder.EnsureCreated();
+        var writtenDocuments = DefaultDocuments.WriteMissing(dataFolder.DocumentsPath);
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = [],
+            ApplicationName = typeof(ServerApp).Assembly.GetName().Name,
+            ContentRootPath = dataFolder.Root,
+        });
+        if (options.Urls is not null)
+            builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = MaxRequestBodyBytes;
+        });
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(console =>
+        {
+            console.SingleLine = true;
+            console.TimestampFormat = "yyyy-MM-dd HH:mm:ss ";
+        });
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        configureLogging?.Invoke(builder.Logging);
+
+        builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower);
+        builder.Services.AddSingleton(new SignatureVerifier(options.SignatureKey));
+        builder.Services.AddSingleton<IGameStore>(_ => new SqliteGameStore(dataFolder.DatabasePath));
+
+        var app = builder.Build();
+        app.UseMiddleware<RequestLogging>();
+        app.UseExceptionHandler(failed => failed.Run(context =>
+            ApiError.Answer(StatusCodes.Status500InternalServerError, "internal server error").ExecuteAsync(context)));
+        // Unknown paths and wrong methods answer in the same JSON shape as every other refusal.
+        app.UseStatusCodePages(status => ApiError.Answer(status.HttpContext.Response.StatusCode,
+            ReasonPhrases.GetReasonPhrase(status.HttpContext.Response.StatusCode).ToLowerInvariant()).ExecuteAsync(status.HttpContext));
+
+        var gamePath = options.RootPath + "/" + options.GameName;
+        app.MapGameApi(gamePath);
+        app.MapDocuments(gamePath, dataFolder);
+        app.MapAssetBundles(gamePath, dataFolder);
+
+        var log = app.Logger;
+        app.Lifetime.ApplicationStarted.Register(() =>
+        {
+            log.LogInformation("Brackwater server for game path {GamePath}, data folder {DataFolder}", gamePath, dataFolder.Root);
+            foreach (var key in writtenDocuments)
+                log.LogInformation("Wrote the default document {Key}.json", key);
+            if (options.UsesPlaceholderKey)
+                log.LogWarning("The signature key is the development placeholder; give each deployment its own key");
+        });
+        // Open the database now, so a broken data folder stops the start instead of the first request.
+        app.Services.GetRequiredService<IGameStore>();
+        return app;
+    }
+}

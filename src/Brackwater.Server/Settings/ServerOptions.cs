@@ -1,0 +1,49 @@
+using System.Text.RegularExpressions;
+
+namespace Brackwater.Server.Settings;
+
+/// <summary>Everything the server needs to start. The signature key is a secret: never log or show it.</summary>
+public sealed partial class ServerOptions
+{
+    /// <summary>The development key the game ships with until a deployment sets its own.</summary>
+    public const string PlaceholderSignatureKey =
+        "Brackwater-local-development-signature-key/replace-it-in-every-deployment/0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqr";
+
+    /// <summary>The game's path segment, as the game sends it.</summary>
+    public const string DefaultGameName = "Brackwater";
+
+    public const int SignatureKeyLength = 128;
+
+    /// <summary>Folder of the database, the served documents and the asset-bundle tree.</summary>
+    public required string DataDirectory { get; init; }
+
+    public string GameName { get; init; } = DefaultGameName;
+
+    /// <summary>Path in front of the game name ("" or "/a/b"), matching the path of the game's server root.</summary>
+    public string RootPath { get; init; } = "";
+
+    public string SignatureKey { get; init; } = PlaceholderSignatureKey;
+
+    /// <summary>Listen addresses separated by ';'; null leaves the host's own default.</summary>
+    public string? Urls { get; init; }
+
+    public bool UsesPlaceholderKey => SignatureKey == PlaceholderSignatureKey;
+
+    /// <summary>Throws <see cref="ServerSettingsException"/> naming the first bad setting.</summary>
+    public void Validate()
+    {
+        if (string.IsNullOrWhiteSpace(DataDirectory))
+            throw new ServerSettingsException("the data folder is empty");
+        if (!PathSegment().IsMatch(GameName) || GameName is "." or "..")
+            throw new ServerSettingsException("the game name must be 1 to 64 letters, digits, '_', '-' or '.'");
+        if (RootPath.Length > 0 && (!RootPath.StartsWith('/') || RootPath.EndsWith('/')
+            || RootPath[1..].Split('/').Any(s => !PathSegment().IsMatch(s) || s is "." or "..")))
+            throw new ServerSettingsException("the root path must be empty or look like /segment/segment");
+        if (SignatureKey.Length != SignatureKeyLength || SignatureKey.Any(c => c < '!' || c > '~'))
+            throw new ServerSettingsException(
+                $"the signature key must be {SignatureKeyLength} printable ASCII characters (letters, digits, punctuation)");
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_.-]{1,64}$")]
+    private static partial Regex PathSegment();
+}

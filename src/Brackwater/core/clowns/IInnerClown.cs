@@ -1,0 +1,9 @@
+namespace Halvard;
+
+/// <summary>What the controller and sequences call on a clown.</summary>
+internal interface IInnerClown
+{
+    void Destroy();
+
+    void InnerRun();
+}

@@ -1,0 +1,7 @@
+namespace Halvard;
+
+/// <summary>One CSV line whose cells are looked up by column title.</summary>
+public interface ICsvLineContext
+{
+    string Get(string title);
+}

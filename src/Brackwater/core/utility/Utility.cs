@@ -1,0 +1,6 @@
+namespace Halvard;
+
+/// <summary>Small helpers of the core framework, grouped by what they work on.</summary>
+public static partial class Utility
+{
+}

@@ -1,0 +1,44 @@
+using Brackwater.Engine;
+using Brackwater.Engine.Platform;
+
+namespace Keld;
+
+/// <summary>
+/// The build's release flag, store channel and server settings. The release server root and the signature key are
+/// deployment settings ("ReleaseServerRoot", "SignatureKey": environment or the data folder's settings file); the
+/// defaults below are the development placeholders the companion server also starts with. Neither is ever logged.
+/// </summary>
+public static class GlobalConfig
+{
+    public const string ReleaseServerRootSetting = "ReleaseServerRoot";
+    public const string SignatureKeySetting = "SignatureKey";
+    public const string DebugServerRoot = "http://127.0.0.1";
+    public const string PlaceholderReleaseServerRoot = "https://brackwater.example.com";
+    public const string PlaceholderSignatureKey =
+        "Brackwater-local-development-signature-key/replace-it-in-every-deployment/0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqr";
+
+    public static bool release = true;
+    public static GameChannel curChannel = GameChannel.google;
+    public static ServerConfig serverConfig = new();
+
+    /// <summary>Fills <see cref="serverConfig"/> from the settings, choosing the root by <see cref="release"/> now.</summary>
+    public static ServerConfig GetServerConfig()
+    {
+        var settings = new DeploymentSettings(Runtime.Current.Platform.PersistentDataPath);
+        serverConfig.GameName = "Brackwater";
+        serverConfig.SignatureKey = settings.Get(SignatureKeySetting, PlaceholderSignatureKey);
+        serverConfig.ServerRoot = release ? settings.Get(ReleaseServerRootSetting, PlaceholderReleaseServerRoot).TrimEnd('/') : DebugServerRoot;
+        return serverConfig;
+    }
+
+    /// <summary>Where the game server is and how requests prove they come from the game.</summary>
+    public sealed class ServerConfig
+    {
+        public string GameName = "";
+        public string ServerRoot = "";
+        public string SignatureKey = "";
+
+        /// <summary>Keeps the key out of any accidental log of the record.</summary>
+        public override string ToString() => $"ServerConfig {{ GameName = {GameName}, ServerRoot = {ServerRoot} }}";
+    }
+}

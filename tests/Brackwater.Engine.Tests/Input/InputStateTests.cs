@@ -1,0 +1,39 @@
+using Brackwater.Engine.Hosting;
+using Brackwater.Engine.Input;
+
+namespace Brackwater.Engine.Tests.Input;
+
+public sealed class InputStateTests
+{
+    [Fact]
+    public void PointerAndKeyEdgesLastOneFrame()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Runtime.Input;
+
+        host.Input.Press(100, 200);
+        host.Input.HoldKey(Key.K);
+        host.RunFrames(1);
+        Assert.True(input.PointerDown && input.PointerHeld && !input.PointerUp);
+        Assert.Equal(1, input.TouchCount);
+        Assert.True(input.GetKeyDown(Key.K) && input.GetKey(Key.K));
+
+        host.Input.MoveTo(150, 200);
+        host.RunFrames(1);
+        Assert.False(input.PointerDown);
+        Assert.True(input.PointerHeld);
+        Assert.Equal(150, input.PointerPosition.X);
+        Assert.False(input.GetKeyDown(Key.K));
+        Assert.True(input.GetKey(Key.K));
+
+        host.Input.Release();
+        host.Input.ReleaseKey(Key.K);
+        host.RunFrames(1);
+        Assert.True(input.PointerUp && !input.PointerHeld);
+        Assert.Equal(0, input.TouchCount);
+        Assert.True(input.GetKeyUp(Key.K) && !input.GetKey(Key.K));
+
+        host.RunFrames(1);
+        Assert.False(input.PointerUp || input.GetKeyUp(Key.K));
+    }
+}

@@ -1,0 +1,34 @@
+using Brackwater.Engine.Resources;
+
+namespace Brackwater.Engine.Tests.Resources;
+
+public sealed class ResourceStoreTests : IDisposable
+{
+    readonly string root = Directory.CreateTempSubdirectory("brackwater-res-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void RegisteredFactoryAndFileAssetsLoadOnceAndMissingPathsGiveNull()
+    {
+        var store = new ResourceStore { ContentRoot = root };
+        int built = 0, read = 0;
+        store.Register("Col/Col", "wall");
+        store.RegisterFactory("Panel/PanelMain", () => { built++; return "panel"; });
+        Directory.CreateDirectory(Path.Combine(root, "Languages", "English"));
+        File.WriteAllText(Path.Combine(root, "Languages", "English", "English.txt"), "Start=开始");
+        store.AddFileLoader(".txt", path => { read++; return File.ReadAllText(path); });
+
+        Assert.Equal("wall", store.Load<string>("Col/Col"));
+        Assert.Equal("panel", store.Load<string>("/Panel/PanelMain"));
+        Assert.Equal("panel", store.Load<string>("Panel/PanelMain"));
+        Assert.Equal("Start=开始", store.Load<string>("Languages/English/English"));
+        Assert.Equal("Start=开始", store.Load<string>("Languages\\English\\English"));
+        Assert.Equal((1, 1), (built, read));
+
+        Assert.Null(store.Load("Col/Missing"));
+        Assert.Null(store.Load<Uri>("Col/Col")); // wrong type
+        Assert.Null(store.Load("../" + Path.GetFileName(root) + "/Languages/English/English")); // no way out of the content folder
+        Assert.Equal(new[] { "Panel/PanelMain" }, store.PathsUnder("Panel"));
+    }
+}

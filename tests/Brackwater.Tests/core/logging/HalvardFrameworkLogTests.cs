@@ -1,0 +1,82 @@
+using Brackwater.Engine.Diagnostics;
+using Halvard;
+
+namespace Brackwater.Tests.Core.Logging;
+
+/// <summary>Runs alone: it takes the installed log helper away for a moment.</summary>
+[CollectionDefinition(nameof(LogHelperSwap), DisableParallelization = true)]
+public sealed class LogHelperSwap
+{
+}
+
+[Collection(nameof(LogHelperSwap))]
+public sealed class HalvardFrameworkLogTests
+{
+    [Fact]
+    public void WithoutAHelperNothingIsFormattedAndNothingRaises()
+    {
+        HalvardFrameworkLog.SetLogHelper(null);
+        try
+        {
+            HalvardFrameworkLog.Info(null, 1);
+            HalvardFrameworkLog.Error("{0}", (object?[]?)null);
+            Log.Warning(null, 1, 2, 3);
+        }
+        finally
+        {
+            LogCapture.Install();
+        }
+    }
+
+    [Fact]
+    public void FormatsAndForwardsEachLevelOnceAHelperIsInstalled()
+    {
+        using var capture = new LogCapture();
+        HalvardFrameworkLog.Info("{0}+{1}", 1, 2);
+        Log.Warning("w {0} {1} {2}", "a", "b", "c");
+        Log.Error("plain {0}");
+        HalvardFrameworkLog.Error("{0}{1}{2}{3}", new object[] { 1, 2, 3, 4 });
+
+        Assert.Equal(new[] { (HalvardFrameworkLogLevel.Info, "1+2"), (HalvardFrameworkLogLevel.Warning, "w a b c"),
+            (HalvardFrameworkLogLevel.Error, "plain {0}"), (HalvardFrameworkLogLevel.Error, "1234") }, capture.Lines);
+        var e = Assert.Throws<HalvardFrameworkException>(() => HalvardFrameworkLog.Info(null, 1));
+        Assert.Equal("Format is invalid.", e.Message);
+    }
+
+    [Theory]
+    [InlineData(HalvardFrameworkLogLevel.Info, LogLevel.Info)]
+    [InlineData(HalvardFrameworkLogLevel.Warning, LogLevel.Warning)]
+    [InlineData(HalvardFrameworkLogLevel.Error, LogLevel.Error)]
+    public void DefaultHelperWritesToTheEngineLogAtTheSameLevel(HalvardFrameworkLogLevel level, LogLevel expected)
+    {
+        string text = "default helper " + Guid.NewGuid();
+        var seen = new List<LogLevel>();
+        void Listen(LogLevel l, string m)
+        {
+            if (m == text)
+            {
+                lock (seen)
+                {
+                    seen.Add(l);
+                }
+            }
+        }
+        Logger.LineWritten += Listen;
+        try
+        {
+            new DefaultLogHelper().Log(level, text);
+        }
+        finally
+        {
+            Logger.LineWritten -= Listen;
+        }
+        Assert.Equal(new[] { expected }, seen);
+    }
+
+    [Fact]
+    public void DefaultHelperRejectsAnUnknownLevel()
+    {
+        var e = Assert.Throws<HalvardFrameworkException>(() => new DefaultLogHelper().Log((HalvardFrameworkLogLevel)7, "odd"));
+        Assert.Equal("odd", e.Message);
+    }
+}

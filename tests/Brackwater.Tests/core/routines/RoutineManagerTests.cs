@@ -1,0 +1,82 @@
+using Brackwater.Engine.Core;
+using Halvard;
+
+namespace Brackwater.Tests.Core.Routines;
+
+public sealed class RoutineManagerTests : IDisposable
+{
+    readonly SceneFixture fixture = new(frameTime: 0.1f);
+
+    public RoutineManagerTests() => fixture.Scene.SceneRoutine = new Entity("SceneRoutine").AddComponent<SceneRoutineHost>();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void DelayCallsBackWithItsArgumentOnceAfterTheGameTime()
+    {
+        var calls = new List<object?>();
+        RoutineManager.Instance.Delay(0.5f, p => calls.Add(p), "parm");
+        fixture.RunFrames(4);
+        Assert.Empty(calls);
+        fixture.RunFrames(2);
+        Assert.Equal(new object?[] { "parm" }, calls);
+        fixture.RunFrames(10);
+        Assert.Single(calls);
+    }
+
+    [Fact]
+    public void DelayWithoutCallbackEndsQuietly()
+    {
+        var handle = RoutineManager.Instance.Delay(0.2f, null, null);
+        fixture.RunFrames(4);
+        Assert.True(handle!.IsDone);
+    }
+
+    [Fact]
+    public void LeavingTheSceneStopsItsRoutines()
+    {
+        var calls = new List<object?>();
+        RoutineManager.Instance.Delay(0.5f, p => calls.Add(p), 1);
+        fixture.Host.Runtime.Scenes.Register(nameof(BaseScene), _ => { });
+        SceneController.Instance.LoadScene(typeof(BaseScene));
+        fixture.RunFrames(10);
+        Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void StopByRoutineAndStopAllReachOnlyTheCurrentScene()
+    {
+        int a = 0, b = 0;
+        var bodyA = Count(() => a++);
+        RoutineManager.Instance.StartRoutine(bodyA);
+        var handleB = RoutineManager.Instance.StartRoutine(Count(() => b++));
+        fixture.RunFrames(2);
+        RoutineManager.Instance.StopRoutine(bodyA);
+        fixture.RunFrames(2);
+        Assert.Equal((3, 5), (a, b));
+        RoutineManager.Instance.StopAllRoutines();
+        fixture.RunFrames(2);
+        Assert.Equal(5, b);
+        Assert.True(handleB!.IsDone);
+    }
+
+    [Fact]
+    public void WithoutAHostNothingStartsAndStopsAreHarmless()
+    {
+        fixture.Scene.SceneRoutine = null;
+        using var capture = new LogCapture();
+        Assert.Null(RoutineManager.Instance.StartRoutine(Count(() => { })));
+        RoutineManager.Instance.StopAllRoutines();
+        RoutineManager.Instance.StopRoutine((Brackwater.Engine.Routines.Routine?)null);
+        Assert.Single(capture.Texts(HalvardFrameworkLogLevel.Error));
+    }
+
+    static System.Collections.IEnumerator Count(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
+    }
+}

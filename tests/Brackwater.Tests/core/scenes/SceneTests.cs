@@ -1,0 +1,129 @@
+using Brackwater.Engine.Timing;
+using Halvard;
+
+namespace Brackwater.Tests.Core.Scenes;
+
+public sealed class SceneTests
+{
+    sealed class Probe : SceneObject
+    {
+        public readonly List<string> Calls = new();
+        public bool DestroyInStart;
+
+        public override void Start()
+        {
+            Calls.Add("Start@" + Time.FrameCount);
+            if (DestroyInStart)
+            {
+                Destroy();
+            }
+        }
+
+        public override void Update() => Calls.Add("Update@" + Time.FrameCount);
+
+        public override void OnDestroy() => Calls.Add("OnDestroy");
+    }
+
+    [Fact]
+    public void AnObjectStartsAndFirstUpdatesInTheFrameAfterItWasMade()
+    {
+        using var fixture = new SceneFixture();
+        fixture.RunFrames(1);
+        var probe = new Probe();
+        Assert.False(probe.IsStarted);
+        fixture.RunFrames(2);
+        Assert.Equal(new[] { "Start@2", "Update@2", "Update@3" }, probe.Calls);
+    }
+
+    [Fact]
+    public void DestroyedInItsOwnStartItNeverUpdates()
+    {
+        using var fixture = new SceneFixture();
+        var probe = new Probe { DestroyInStart = true };
+        fixture.RunFrames(3);
+        Assert.Equal(new[] { "Start@1", "OnDestroy" }, probe.Calls);
+        Assert.False(probe.IsStarted);
+        Assert.True(probe.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheFirstStartedObjectHasSlotZeroAndStopsUpdatingOnceDestroyed()
+    {
+        using var fixture = new SceneFixture();
+        var first = new Probe();
+        var second = new Probe();
+        fixture.RunFrames(1);
+        Assert.Equal((0, 1), (first.m_innerUpdateIndex, second.m_innerUpdateIndex));
+        first.Destroy();
+        fixture.RunFrames(1);
+        Assert.Equal(new[] { "Start@1", "Update@1", "OnDestroy" }, first.Calls);
+        var third = new Probe();
+        fixture.RunFrames(1);
+        Assert.Equal(0, third.m_innerUpdateIndex);
+    }
+
+    [Fact]
+    public void The65thStartedObjectExpandsTheUpdateContainer()
+    {
+        using var fixture = new SceneFixture();
+        using var capture = new LogCapture();
+        var probes = Enumerable.Range(0, 65).Select(_ => new Probe()).ToList();
+        fixture.RunFrames(1);
+        Assert.Equal(64, probes[64].m_innerUpdateIndex);
+        Assert.Contains("UpdateContainer Expand, Now Capacity : 128", capture.Texts(HalvardFrameworkLogLevel.Info));
+        Assert.All(probes, p => Assert.Equal("Update@1", p.Calls[1]));
+    }
+
+    [Fact]
+    public void DestroyedObjectsEqualNullAndEachOther()
+    {
+        using var fixture = new SceneFixture();
+        var a = new Probe();
+        var b = new Probe();
+        Assert.True(a != null);
+        Assert.True(a != b);
+        var sameA = a;
+        Assert.True(a == sameA);
+        a.Destroy();
+        Assert.True(a == null);
+        Assert.True(sameA.Equals(null));
+        Assert.False(a == b);
+        b.Destroy();
+        Assert.True(a == b);
+        Assert.NotEqual(a.GetHashCode(), b.GetHashCode());
+    }
+
+    sealed class RenamedScene : BaseScene
+    {
+    }
+
+    [Fact]
+    public void GetSceneMatchesTheSceneNameNotTheClass()
+    {
+        using var fixture = new SceneFixture(sceneType: typeof(RenamedScene));
+        var controller = SceneController.Instance;
+        Assert.Same(fixture.Scene, controller.GetScene<RenamedScene>());
+        Assert.Null(controller.GetScene<BaseScene>());
+        fixture.Scene.SceneName = "Other";
+        Assert.Null(controller.GetScene<RenamedScene>());
+    }
+
+    [Fact]
+    public void AttachingAClassThatIsNotASceneLeavesTheSceneAlone()
+    {
+        using var fixture = new SceneFixture();
+        var lines = new List<string>();
+        void Listen(Brackwater.Engine.Diagnostics.LogLevel level, string text) => lines.Add(text);
+        Brackwater.Engine.Diagnostics.Logger.LineWritten += Listen;
+        try
+        {
+            SceneController.Instance.AttachScene(typeof(string));
+        }
+        finally
+        {
+            Brackwater.Engine.Diagnostics.Logger.LineWritten -= Listen;
+        }
+        Assert.Contains("附加场景失败", lines);
+        Assert.Same(fixture.Scene, SceneController.Instance.CurScene);
+    }
+}

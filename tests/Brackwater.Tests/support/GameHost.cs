@@ -1,0 +1,70 @@
+using Brackwater.Engine.Diagnostics;
+using Brackwater.Engine.Hosting;
+using Brackwater.Engine.Storage;
+
+namespace Brackwater.Tests.Support;
+
+/// <summary>A headless game in a fresh data folder, with the log lines it wrote. Create and use it on one thread.</summary>
+public sealed class GameHost : IDisposable
+{
+    readonly List<(LogLevel Level, string Text)> lines = [];
+
+    public GameHost()
+    {
+        Host = new HeadlessHost(new HeadlessOptions { Settings = Settings });
+        Host.Runtime.Scenes.CreateEmpty("Test");
+        Logger.LineWritten += Record;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MemorySettingsStore Settings { get; } = new();
+
+    public string DataDir => Host.DataDir;
+
+    public string StreamingAssets => Host.Platform.StreamingAssetsPath;
+
+    public IReadOnlyList<(LogLevel Level, string Text)> Log
+    {
+        get
+        {
+            lock (lines)
+            {
+                return [.. lines];
+            }
+        }
+    }
+
+    /// <summary>Runs frames (pausing briefly between them, for transfers on other threads) until done; false after 30 s.</summary>
+    public bool RunUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+            Host.RunFrames(1);
+            Thread.Sleep(2);
+        }
+        return true;
+    }
+
+    /// <summary>Writes the deployment settings file of the data folder.</summary>
+    public void WriteDeploymentSettings(string json) => File.WriteAllText(Path.Combine(DataDir, "brackwater.settings.json"), json);
+
+    public void Dispose()
+    {
+        Logger.LineWritten -= Record;
+        Host.Dispose();
+    }
+
+    void Record(LogLevel level, string text)
+    {
+        lock (lines)
+        {
+            lines.Add((level, text));
+        }
+    }
+}
