@@ -103,7 +103,8 @@ public sealed class PictureLoader(IToolsScene com)
         if (address.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
         {
             string path = "/" + address["file://".Length..].TrimStart('/');
-            return File.ReadAllBytesAsync(path);
+            // Saved pictures are small: read at once, so a load from disk lands by the next frame.
+            return Task.FromResult(File.ReadAllBytes(path));
         }
         if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
         {
