@@ -20,10 +20,11 @@ public static class RenderBench
         Logger.ConsoleEnabled = false;
         Console.WriteLine($"render bench, window {width}x{height}, {seconds:0.#} s per count");
         Console.WriteLine("balls  ms/frame(median)  fps   draw calls");
+        // One window for every count: the display does not always take a second window after the first closes.
+        using var window = GameWindow.Open(width, height, seed: 1, Path.Combine(AppContext.BaseDirectory, "content"), targetFps: 0);
         foreach (int balls in ballCounts)
         {
-            using var window = GameWindow.Open(width, height, seed: 1, Path.Combine(AppContext.BaseDirectory, "content"), targetFps: 0);
-            window.Runtime.Scenes.CreateEmpty("Bench");
+            window.Runtime.Scenes.CreateEmpty($"Bench {balls}");
             BenchScene.Build(balls);
             var times = new List<double>();
             var total = Stopwatch.StartNew();
