@@ -1,3 +1,4 @@
+using Brackwater.Engine.Audio;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Input;
 using Brackwater.Engine.Physics;
@@ -39,6 +40,9 @@ public sealed class Runtime : IDisposable
         Settings = options.Settings ?? new MemorySettingsStore();
         platform = options.Platform;
         GameRandom.Seed(options.Seed);
+        Audio = new SilentAudioDevice(() => Clock.UnscaledTime);
+        Resources.AddFileLoader(".wav", AudioClip.LoadWav);
+        Resources.AddFileLoader(".png", Rendering.PngCodec.Load);
         current = this;
     }
 
@@ -64,6 +68,12 @@ public sealed class Runtime : IDisposable
     public ResourceStore Resources { get; } = new();
 
     public PhysicsWorld Physics { get; } = new();
+
+    /// <summary>Plays the sources' clips; silent until the host installs a sound card's device.</summary>
+    public IAudioDevice Audio { get; set; }
+
+    /// <summary>The window's renderer, or null when running headless.</summary>
+    public Rendering.IRenderer? Renderer { get; set; }
 
     /// <summary>The persistent settings store (ints, floats and strings by key).</summary>
     public ISettingsStore Settings { get; set; }
@@ -107,6 +117,7 @@ public sealed class Runtime : IDisposable
             World.RunUpdate();
             Routines.RunFrame();
             Tweens.RunFrame(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+            Audio.Update();
             World.RunLateUpdate();
             Routines.RunEndOfFrame();
             World.RunDestroys(Clock.Time);
@@ -149,6 +160,7 @@ public sealed class Runtime : IDisposable
             }
             Scenes.UnloadAll();
             Physics.Dispose();
+            Audio.Dispose();
             Settings.Save();
             (Settings as IDisposable)?.Dispose();
         }

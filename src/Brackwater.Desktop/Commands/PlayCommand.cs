@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Brackwater.App;
+using Brackwater.Desktop.Window;
 using Brackwater.Engine.Hosting;
 using Brackwater.Engine.Platform;
 using Brackwater.Engine.Storage;
@@ -42,8 +43,7 @@ internal static class PlayCommand
             Console.Error.WriteLine($"brackwater: --size wants WxH (for example 540x1170), not '{parse.GetValue(Size)}'.");
             return 2;
         }
-        Console.Error.WriteLine($"brackwater: the window ({width}x{height}) is not built yet; use --headless.");
-        return 2;
+        return WindowRun.Play(width, height, start, parse.GetValue(Screenshot), parse.GetValue(After));
     }
 
     internal static StartOptions StartOptionsFrom(ParseResult parse) => new()

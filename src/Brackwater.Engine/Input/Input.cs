@@ -10,7 +10,13 @@ public static class Input
     /// <summary>Pointer position in pixels, origin at the bottom left.</summary>
     public static Vector2 MousePosition => State.PointerPosition;
 
-    public static bool GetMouseButtonDown(int button = 0) => button == 0 && State.PointerDown;
+    /// <summary>Button 0 is the primary pointer, 2 the middle mouse button.</summary>
+    public static bool GetMouseButtonDown(int button = 0) => button switch
+    {
+        0 => State.PointerDown,
+        2 => State.MiddleDown,
+        _ => false,
+    };
 
     public static bool GetMouseButton(int button = 0) => button == 0 && State.PointerHeld;
 

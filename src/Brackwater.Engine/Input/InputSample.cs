@@ -10,6 +10,9 @@ public sealed class InputSample
 
     public bool PointerHeld { get; set; }
 
+    /// <summary>The middle mouse button (picture tools); no touch counterpart.</summary>
+    public bool MiddleHeld { get; set; }
+
     /// <summary>Scroll wheel movement this frame (positive away from the player).</summary>
     public float Scroll { get; set; }
 

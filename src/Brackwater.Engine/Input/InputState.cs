@@ -24,6 +24,10 @@ public sealed class InputState
 
     public float Scroll { get; private set; }
 
+    public bool MiddleDown { get; private set; }
+
+    bool middleWasHeld;
+
     public int TouchCount => PointerHeld ? 1 : 0;
 
     public bool GetKey(Key key) => held.Contains(key);
@@ -36,6 +40,7 @@ public sealed class InputState
     {
         sample.KeysHeld.Clear();
         sample.Scroll = 0f;
+        sample.MiddleHeld = false;
         device.Poll(sample);
 
         PointerPosition = sample.PointerPosition;
@@ -44,6 +49,8 @@ public sealed class InputState
         PointerUp = !PointerHeld && wasHeld;
         wasHeld = PointerHeld;
         Scroll = sample.Scroll;
+        MiddleDown = sample.MiddleHeld && !middleWasHeld;
+        middleWasHeld = sample.MiddleHeld;
 
         down.Clear();
         up.Clear();

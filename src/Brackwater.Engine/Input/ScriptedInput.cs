@@ -24,6 +24,8 @@ public sealed class ScriptedInput : IInputDevice
 
     public void Release() => Held = false;
 
+    public bool MiddleHeld { get; set; }
+
     public void HoldKey(Key key) => keys.Add(key);
 
     public void ReleaseKey(Key key) => keys.Remove(key);
@@ -32,6 +34,7 @@ public sealed class ScriptedInput : IInputDevice
     {
         sample.PointerPosition = Position;
         sample.PointerHeld = Held;
+        sample.MiddleHeld = MiddleHeld;
         sample.KeysHeld.UnionWith(keys);
     }
 }

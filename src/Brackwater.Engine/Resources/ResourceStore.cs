@@ -83,7 +83,33 @@ public sealed class ResourceStore
                 return candidate;
             }
         }
-        return null;
+        return FindIgnoringCase(key);
+    }
+
+    /// <summary>Resource paths name folders as the game spells them ("Audio/Button" lives in content/audio).</summary>
+    string? FindIgnoringCase(string key)
+    {
+        string folder = ContentRoot!;
+        var parts = key.Split('/');
+        for (int i = 0; i < parts.Length - 1; i++)
+        {
+            if (!Directory.Exists(folder))
+            {
+                return null;
+            }
+            var match = Directory.EnumerateDirectories(folder).FirstOrDefault(d => string.Equals(Path.GetFileName(d), parts[i], StringComparison.OrdinalIgnoreCase));
+            if (match == null)
+            {
+                return null;
+            }
+            folder = match;
+        }
+        if (!Directory.Exists(folder))
+        {
+            return null;
+        }
+        return Directory.EnumerateFiles(folder).FirstOrDefault(f =>
+            string.Equals(Path.GetFileNameWithoutExtension(f), parts[^1], StringComparison.OrdinalIgnoreCase) && fileLoaders.ContainsKey(Path.GetExtension(f)));
     }
 
     static string Normalise(string path) => path.Replace('\\', '/').Trim('/');

@@ -1,0 +1,129 @@
+using Brackwater.Engine.Audio;
+using Brackwater.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Brackwater.Desktop.Audio;
+
+/// <summary>
+/// The sound card through raylib. Each voice plays an alias of its clip's loaded sound, so one clip can sound
+/// several times at once; looping voices are restarted when they end.
+/// </summary>
+internal sealed class RaylibAudioDevice : IAudioDevice
+{
+    readonly Dictionary<int, (Sound Sound, bool Loop)> voices = new();
+    readonly List<Sound> loaded = new();
+    readonly HashSet<string> failed = new();
+    int nextVoice;
+
+    RaylibAudioDevice()
+    {
+    }
+
+    /// <summary>Opens the sound card; null (after one log line) when there is none.</summary>
+    public static RaylibAudioDevice? TryOpen()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Logger.Warning("No sound device: the game runs silent.");
+            return null;
+        }
+        return new RaylibAudioDevice();
+    }
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        int id = ++nextVoice;
+        if (Load(clip) is not { } sound)
+        {
+            return id;
+        }
+        var voice = Raylib.LoadSoundAlias(sound);
+        Raylib.SetSoundVolume(voice, volume);
+        Raylib.PlaySound(voice);
+        voices[id] = (voice, loop);
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (voices.Remove(voice, out var v))
+        {
+            Raylib.StopSound(v.Sound);
+            Raylib.UnloadSoundAlias(v.Sound);
+        }
+    }
+
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Loop || Raylib.IsSoundPlaying(v.Sound));
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out var v))
+        {
+            Raylib.SetSoundVolume(v.Sound, volume);
+        }
+    }
+
+    public void Update()
+    {
+        List<int>? ended = null;
+        foreach (var (id, v) in voices)
+        {
+            if (Raylib.IsSoundPlaying(v.Sound))
+            {
+                continue;
+            }
+            if (v.Loop)
+            {
+                Raylib.PlaySound(v.Sound);
+            }
+            else
+            {
+                (ended ??= new List<int>()).Add(id);
+            }
+        }
+        if (ended != null)
+        {
+            foreach (var id in ended)
+            {
+                Stop(id);
+            }
+        }
+    }
+
+    Sound? Load(AudioClip clip)
+    {
+        if (clip.DeviceHandle is Sound s)
+        {
+            return s;
+        }
+        if (clip.FilePath == null || failed.Contains(clip.FilePath))
+        {
+            return null;
+        }
+        var sound = Raylib.LoadSound(clip.FilePath);
+        if (!Raylib.IsSoundValid(sound))
+        {
+            failed.Add(clip.FilePath);
+            Logger.Warning($"Sound {clip.FilePath} could not be loaded.");
+            return null;
+        }
+        loaded.Add(sound);
+        clip.DeviceHandle = sound;
+        return sound;
+    }
+
+    public void Dispose()
+    {
+        foreach (var id in voices.Keys.ToList())
+        {
+            Stop(id);
+        }
+        foreach (var s in loaded)
+        {
+            Raylib.UnloadSound(s);
+        }
+        loaded.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

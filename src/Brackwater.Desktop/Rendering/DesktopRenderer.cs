@@ -1,0 +1,96 @@
+using Brackwater.Engine.Core;
+using Brackwater.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Brackwater.Engine.Rendering.Camera;
+using EngineRenderTexture = Brackwater.Engine.Rendering.RenderTexture;
+
+namespace Brackwater.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame of the game: cameras with a target texture into their GPU targets, then the main camera's
+/// scene and the UI into the window. Also reads render targets back for the pictures.
+/// </summary>
+public sealed class DesktopRenderer : IRenderer, IDisposable
+{
+    readonly TextureCache textures = new();
+    readonly FontLibrary fonts;
+    readonly SceneRenderer scene;
+    readonly UIRenderer ui;
+    readonly Dictionary<EngineRenderTexture, RenderTexture2D> targets = new();
+
+    public DesktopRenderer(string contentFolder)
+    {
+        fonts = new FontLibrary(Path.Combine(contentFolder, "fonts"));
+        var painter = new TextPainter(fonts);
+        scene = new SceneRenderer(textures, painter);
+        ui = new UIRenderer(textures, painter);
+    }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int BallsDrawn => scene.BallCount;
+
+    /// <summary>Draws into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void Render(int width, int height)
+    {
+        DrawCalls = 0;
+        foreach (var camera in Entity.FindObjectsOfType<EngineCamera>())
+        {
+            if (camera.TargetTexture is { } target)
+            {
+                var gpu = Target(target);
+                Raylib.BeginTextureMode(gpu);
+                Raylib.ClearBackground(Convert.ToRaylib(camera.BackgroundColor));
+                scene.Draw(camera, target.Width, target.Height);
+                Raylib.EndTextureMode();
+                DrawCalls += scene.DrawCalls;
+            }
+        }
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (EngineCamera.Main is { } main)
+        {
+            scene.Draw(main, width, height);
+            DrawCalls += scene.DrawCalls;
+        }
+        Rlgl.DisableBackfaceCulling();
+        ui.Draw(width, height);
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls += ui.DrawCalls;
+    }
+
+    public unsafe void ReadPixels(EngineRenderTexture target)
+    {
+        if (!targets.TryGetValue(target, out var gpu))
+        {
+            return;
+        }
+        var image = Raylib.LoadImageFromTexture(gpu.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        new ReadOnlySpan<byte>(image.Data, target.Width * target.Height * 4).CopyTo(target.Texture.Pixels);
+        Raylib.UnloadImage(image);
+        target.Texture.MarkChanged();
+    }
+
+    RenderTexture2D Target(EngineRenderTexture target)
+    {
+        if (!targets.TryGetValue(target, out var gpu))
+        {
+            targets[target] = gpu = Raylib.LoadRenderTexture(target.Width, target.Height);
+        }
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in targets.Values)
+        {
+            Raylib.UnloadRenderTexture(t);
+        }
+        targets.Clear();
+        scene.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Brackwater.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Brackwater.Desktop.Rendering;
+
+/// <summary>
+/// The game's TTF fonts, loaded from content/fonts with just the glyphs the texts use. A text holding Chinese
+/// (or any glyph beyond Latin) is drawn with the CJK font. When a text brings a glyph the atlas lacks, the font
+/// is loaded again with it added.
+/// </summary>
+internal sealed class FontLibrary(string fontFolder) : IDisposable
+{
+    /// <summary>Pixel size glyphs are rasterised at; drawing scales from it.</summary>
+    const int AtlasSize = 64;
+
+    public const string CjkFont = "DroidSansFallbackFull";
+
+    readonly Dictionary<string, (Font Font, HashSet<int> Codepoints)> fonts = new();
+    readonly HashSet<string> missing = new();
+
+    /// <summary>The font for <paramref name="text"/> in the wanted face (or the CJK face when the text needs it).</summary>
+    public Font For(string face, string text)
+    {
+        if (NeedsCjk(text))
+        {
+            face = CjkFont;
+        }
+        if (!fonts.TryGetValue(face, out var entry) || !HasAll(entry.Codepoints, text))
+        {
+            entry = Load(face, text, entry.Codepoints);
+        }
+        return entry.Font;
+    }
+
+    public static bool NeedsCjk(string text)
+    {
+        foreach (var r in text.EnumerateRunes())
+        {
+            if (r.Value >= 0x2E80)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, Spacing(size));
+
+    public static float Spacing(float size) => size / 24f;
+
+    static bool HasAll(HashSet<int> codepoints, string text)
+    {
+        foreach (var r in text.EnumerateRunes())
+        {
+            if (!codepoints.Contains(r.Value) && r.Value >= 32)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    (Font Font, HashSet<int> Codepoints) Load(string face, string text, HashSet<int>? known)
+    {
+        var codepoints = known != null ? new HashSet<int>(known) : new HashSet<int>();
+        for (int c = 32; c < 127; c++)
+        {
+            codepoints.Add(c);
+        }
+        foreach (var r in text.EnumerateRunes())
+        {
+            if (r.Value >= 32)
+            {
+                codepoints.Add(r.Value);
+            }
+        }
+        string path = Path.Combine(fontFolder, face + ".ttf");
+        if (!File.Exists(path))
+        {
+            if (missing.Add(face))
+            {
+                Logger.Warning($"Font '{face}' not found in {fontFolder}; using the built-in font.");
+            }
+            var fallback = (Raylib.GetFontDefault(), codepoints);
+            fonts[face] = fallback;
+            return fallback;
+        }
+        if (fonts.TryGetValue(face, out var old) && old.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(old.Font);
+        }
+        var array = codepoints.ToArray();
+        var font = Raylib.LoadFontEx(path, AtlasSize, array, array.Length);
+        if (font.GlyphCount <= 1)
+        {
+            Logger.Warning($"Font file {path} gave no glyphs; using the built-in font.");
+            font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        fonts[face] = (font, codepoints);
+        return fonts[face];
+    }
+
+    public void Dispose()
+    {
+        int defaultId = (int)Raylib.GetFontDefault().Texture.Id;
+        foreach (var (font, _) in fonts.Values)
+        {
+            if (font.Texture.Id != defaultId)
+            {
+                Raylib.UnloadFont(font);
+            }
+        }
+        fonts.Clear();
+    }
+}

@@ -1,0 +1,123 @@
+namespace Brackwater.Desktop.Rendering;
+
+/// <summary>The GLSL 330 programs of the renderer: the lit surface and the ball impostor.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Soft lambert with a sky/ground ambient, a gentle highlight and a rim, so plastic-looking walls read well.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec3 fragWorld;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 viewPos;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform float glass;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            vec3 l = normalize(-lightDir);
+            vec3 v = normalize(viewPos - fragWorld);
+            float diffuse = max(dot(n, l), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            float spec = pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * 0.35;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25;
+            vec3 color = base.rgb * (ambient + diffuse * 0.75) + vec3(spec + rim);
+            float alpha = base.a + glass * (rim + spec);
+            finalColor = vec4(color, clamp(alpha, 0.0, 1.0));
+        }
+        """;
+
+    // Each ball is one camera-facing quad. Per instance (columns of instanceTransform):
+    // 0 = centre and radius, 1 = colour, 2 = orientation quaternion, 3 = 1 when textured.
+    public const string BallVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        out vec2 corner;
+        out vec4 ballColor;
+        out vec4 ballRotation;
+        out float textured;
+        void main()
+        {
+            vec4 centre = instanceTransform[0];
+            corner = vertexPosition.xy;
+            ballColor = instanceTransform[1];
+            ballRotation = instanceTransform[2];
+            textured = instanceTransform[3].x;
+            vec3 world = centre.xyz + (camRight * corner.x + camUp * corner.y) * centre.w;
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    public const string BallFragment = """
+        #version 330
+        in vec2 corner;
+        in vec4 ballColor;
+        in vec4 ballRotation;
+        in float textured;
+        uniform sampler2D texture0;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec3 lightDir;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        out vec4 finalColor;
+        vec3 rotateInverse(vec4 q, vec3 v)
+        {
+            vec3 u = -q.xyz;
+            return v + 2.0 * cross(u, cross(u, v) + q.w * v);
+        }
+        void main()
+        {
+            float r2 = dot(corner, corner);
+            if (r2 > 1.0) discard;
+            float z = sqrt(1.0 - r2);
+            vec3 n = normalize(camRight * corner.x + camUp * corner.y - camForward * z);
+            vec4 base = ballColor;
+            if (textured > 0.5)
+            {
+                vec3 local = rotateInverse(ballRotation, n);
+                vec2 uv = vec2(atan(local.x, -local.z) / 6.2831853 + 0.5, acos(clamp(local.y, -1.0, 1.0)) / 3.1415927);
+                base *= texture(texture0, uv);
+            }
+            vec3 l = normalize(-lightDir);
+            float diffuse = max(dot(n, l), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 h = normalize(l - camForward);
+            float spec = pow(max(dot(n, h), 0.0), 48.0) * 0.6;
+            float edge = smoothstep(1.0, 0.86, r2);
+            vec3 color = base.rgb * (ambient + diffuse * 0.8) + vec3(spec);
+            finalColor = vec4(color * mix(0.55, 1.0, edge), base.a);
+        }
+        """;
+}

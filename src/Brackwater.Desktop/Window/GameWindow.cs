@@ -1,0 +1,128 @@
+using System.Runtime.InteropServices;
+using Brackwater.Desktop.Audio;
+using Brackwater.Desktop.Input;
+using Brackwater.Desktop.Rendering;
+using Brackwater.Engine;
+using Brackwater.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Brackwater.Desktop.Window;
+
+/// <summary>
+/// The game's native window: opens it (portrait by default), owns the runtime with the mouse, keyboard, sound
+/// card and renderer, and runs one frame at a time: the engine's frame, then the drawing. Closing the window
+/// (or Ctrl+C, or a termination signal) ends the loop; disposing runs the game's quit hooks, then closes.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Brackwater";
+
+    readonly RaylibAudioDevice? audio;
+    readonly PosixSignalRegistration? terminate;
+    volatile bool stopRequested;
+    bool disposed;
+
+    GameWindow(int width, int height, int seed, string contentFolder, int targetFps)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(targetFps);
+        Runtime = new Runtime(new RaylibInputDevice(), new RuntimeOptions { Headless = false, Seed = seed, ScreenWidth = width, ScreenHeight = height });
+        audio = RaylibAudioDevice.TryOpen();
+        if (audio != null)
+        {
+            Runtime.Audio.Dispose();
+            Runtime.Audio = audio;
+        }
+        Renderer = new DesktopRenderer(contentFolder);
+        Runtime.Renderer = Renderer;
+        Console.CancelKeyPress += OnCancel;
+        terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            stopRequested = true;
+        });
+    }
+
+    public Runtime Runtime { get; }
+
+    public DesktopRenderer Renderer { get; }
+
+    /// <summary>True while a display is there to open a window on (raylib crashes without one).</summary>
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window; the caller must have checked <see cref="DisplayAvailable"/>.</summary>
+    public static GameWindow Open(int width, int height, int seed, string contentFolder, int targetFps = 60)
+    {
+        if (!DisplayAvailable)
+        {
+            throw new InvalidOperationException("No display to open the game's window on.");
+        }
+        return new GameWindow(width, height, seed, contentFolder, targetFps);
+    }
+
+    /// <summary>
+    /// Runs one frame: the engine's frame with the elapsed real time, then draws it. <paramref name="beforePresent"/>
+    /// runs once the picture is complete but not yet shown (screenshots). False once the window should close.
+    /// </summary>
+    public bool Step(Action? beforePresent = null)
+    {
+        if (stopRequested || Raylib.WindowShouldClose() || Runtime.QuitRequested)
+        {
+            return false;
+        }
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Runtime.ScreenWidth = width;
+        Runtime.ScreenHeight = height;
+        Runtime.Frame(Raylib.GetFrameTime());
+        Raylib.BeginDrawing();
+        Renderer.Render(width, height);
+        Rlgl.DrawRenderBatchActive();
+        beforePresent?.Invoke();
+        Raylib.EndDrawing();
+        return true;
+    }
+
+    /// <summary>Saves what the window shows as a PNG (call from <see cref="Step"/>'s hook).</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok)
+        {
+            Logger.Info($"Screenshot saved to {full}.");
+        }
+        else
+        {
+            Logger.Error($"Screenshot could not be written to {full}.");
+        }
+        return ok;
+    }
+
+    void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    {
+        e.Cancel = true;
+        stopRequested = true;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        Console.CancelKeyPress -= OnCancel;
+        terminate?.Dispose();
+        // Quit hooks first: settings and saves are written while everything still exists.
+        Runtime.Dispose();
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

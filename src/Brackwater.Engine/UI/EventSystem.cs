@@ -1,0 +1,192 @@
+using System.Numerics;
+using Brackwater.Engine.Core;
+
+namespace Brackwater.Engine.UI;
+
+/// <summary>
+/// Sends the pointer to the UI once per frame: finds the top-most graphic under it that catches the pointer,
+/// tells handlers up its parent chain of enter and exit, down, up, click (released over what was pressed) and
+/// drags (a press that moves further than <see cref="DragThreshold"/> becomes a drag and clicks nothing).
+/// One per scene; <see cref="IsPointerOverUI"/> answers for the current pointer position at any time.
+/// </summary>
+public sealed class EventSystem : Behaviour
+{
+    readonly List<Entity> hovered = new();
+    readonly PointerEventData data = new();
+    Entity? pressed;
+    Entity? clickTarget;
+    Entity? dragTarget;
+    Vector2 lastPosition;
+
+    /// <summary>Pixels a press may move before it turns into a drag.</summary>
+    public float DragThreshold { get; set; } = 12f;
+
+    public static EventSystem? Current => Entity.FindObjectsOfType<EventSystem>().FirstOrDefault();
+
+    /// <summary>True when the pointer is over a graphic of the UI that catches it.</summary>
+    public static bool IsPointerOverUI() => Raycast(Input.Input.MousePosition) != null;
+
+    /// <summary>The top-most pointer-catching graphic at a screen point (pixels, origin bottom left), or null.</summary>
+    public static UIElement? Raycast(Vector2 screenPoint)
+    {
+        var canvases = UITree.Canvases();
+        var elements = new List<UIElement>();
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            elements.Clear();
+            UITree.Collect(canvases[c], elements);
+            var point = canvases[c].ScreenToCanvas(screenPoint);
+            for (int i = elements.Count - 1; i >= 0; i--)
+            {
+                var e = elements[i];
+                if (e.Graphic.RaycastTarget && e.BlocksRaycasts && e.Rect.Contains(point) && (e.Clip is not { } clip || clip.Contains(point)))
+                {
+                    return e;
+                }
+            }
+        }
+        return null;
+    }
+
+    protected internal override void Update()
+    {
+        var state = Runtime.Current.Input;
+        var position = state.PointerPosition;
+        var hit = Raycast(position);
+        var target = hit?.Graphic.Entity;
+        data.Position = position;
+        data.Delta = position - lastPosition;
+        data.Target = target;
+        data.ScaleFactor = target?.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        lastPosition = position;
+
+        UpdateHover(target);
+        if (state.PointerDown)
+        {
+            Press(target, position);
+        }
+        else if (state.PointerHeld)
+        {
+            Hold(position);
+        }
+        if (state.PointerUp)
+        {
+            Release(target);
+        }
+        if (state.Scroll != 0f && target != null && Handler<IScrollHandler>(target) is { } scroll)
+        {
+            scroll.OnScroll(data, state.Scroll);
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        hovered.Clear();
+        pressed = clickTarget = dragTarget = null;
+        data.Dragging = false;
+    }
+
+    void UpdateHover(Entity? target)
+    {
+        var chain = new List<Entity>();
+        for (var t = target?.Transform; t != null; t = t.Parent)
+        {
+            chain.Add(t.Entity);
+        }
+        foreach (var left in hovered.Where(e => !chain.Contains(e)).ToList())
+        {
+            hovered.Remove(left);
+            if (left.IsAlive)
+            {
+                Send<IPointerExitHandler>(left, h => h.OnPointerExit(data));
+            }
+        }
+        for (int i = chain.Count - 1; i >= 0; i--)
+        {
+            if (!hovered.Contains(chain[i]))
+            {
+                hovered.Add(chain[i]);
+                Send<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(data));
+            }
+        }
+    }
+
+    void Press(Entity? target, Vector2 position)
+    {
+        data.PressPosition = position;
+        data.Dragging = false;
+        if (target == null)
+        {
+            pressed = clickTarget = dragTarget = null;
+            return;
+        }
+        pressed = HandlerEntity<IPointerDownHandler>(target);
+        clickTarget = HandlerEntity<IPointerClickHandler>(target);
+        dragTarget = HandlerEntity<IDragHandler>(target);
+        if (pressed != null)
+        {
+            Send<IPointerDownHandler>(pressed, h => h.OnPointerDown(data));
+        }
+    }
+
+    void Hold(Vector2 position)
+    {
+        if (dragTarget == null || !dragTarget.IsAlive)
+        {
+            return;
+        }
+        if (!data.Dragging && Vector2.Distance(position, data.PressPosition) >= DragThreshold)
+        {
+            data.Dragging = true;
+            Send<IDragHandler>(dragTarget, h => h.OnBeginDrag(data));
+        }
+        if (data.Dragging)
+        {
+            Send<IDragHandler>(dragTarget, h => h.OnDrag(data));
+        }
+    }
+
+    void Release(Entity? target)
+    {
+        if (pressed is { IsAlive: true })
+        {
+            Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
+        }
+        if (data.Dragging)
+        {
+            if (dragTarget is { IsAlive: true })
+            {
+                Send<IDragHandler>(dragTarget, h => h.OnEndDrag(data));
+            }
+        }
+        else if (clickTarget is { IsAlive: true } && target != null && HandlerEntity<IPointerClickHandler>(target) == clickTarget)
+        {
+            Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
+        }
+        pressed = clickTarget = dragTarget = null;
+        data.Dragging = false;
+    }
+
+    /// <summary>The first entity from <paramref name="start"/> up its parents with a component of type T.</summary>
+    static Entity? HandlerEntity<T>(Entity start) where T : class
+    {
+        for (var t = start.Transform; t != null; t = t.Parent)
+        {
+            if (t.Entity.GetComponent<T>() != null)
+            {
+                return t.Entity;
+            }
+        }
+        return null;
+    }
+
+    static T? Handler<T>(Entity start) where T : class => HandlerEntity<T>(start)?.GetComponent<T>();
+
+    static void Send<T>(Entity entity, Action<T> send) where T : class
+    {
+        foreach (var h in entity.GetComponents<T>())
+        {
+            send(h);
+        }
+    }
+}

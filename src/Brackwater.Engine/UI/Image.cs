@@ -1,0 +1,34 @@
+using Brackwater.Engine.Core;
+
+namespace Brackwater.Engine.UI;
+
+/// <summary>A coloured box, rounded when <see cref="CornerRadius"/> is set, or a sprite; optionally filled in part.</summary>
+public sealed class Image : Graphic
+{
+    float fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Corner radius in canvas units for a plain colour box (0: square corners).</summary>
+    public float CornerRadius { get; set; }
+
+    public ImageType Type { get; set; }
+
+    public FillMethod FillMethod { get; set; }
+
+    /// <summary>0 to 1: the share shown when <see cref="Type"/> is filled.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = MathUtil.Clamp01(value);
+    }
+
+    /// <summary>Sizes the box to the sprite's pixels.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite != null)
+        {
+            RectTransform.SizeDelta = Sprite.Pixels.Size;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Brackwater.Engine.UI;
+
+/// <summary>Where a text sits in its box.</summary>
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}

@@ -1,0 +1,21 @@
+using Brackwater.Engine.Core;
+using Brackwater.Engine.Rendering;
+
+namespace Tumbleweir;
+
+/// <summary>Saves picture 0 from its own render texture whenever the middle mouse button goes down.</summary>
+public sealed class ModelGetPicture : Behaviour
+{
+    public RenderTexture? render { get; set; }
+
+    /// <summary>The data folder the picture goes to.</summary>
+    public string PersistentDataPath { get; set; } = "";
+
+    protected override void Update()
+    {
+        if (render != null && Brackwater.Engine.Input.Input.GetMouseButtonDown(2))
+        {
+            PictureHandle.Capture(render, PictureHandle.PicturePath(PersistentDataPath, 0));
+        }
+    }
+}

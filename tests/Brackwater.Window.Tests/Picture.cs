@@ -1,0 +1,53 @@
+using Brackwater.Engine.Rendering;
+
+namespace Brackwater.Window.Tests;
+
+/// <summary>Measures on screenshots: colour variety, saturated (ball-coloured) pixels, differences.</summary>
+public static class Picture
+{
+    public static Texture Load(string path) => PngCodec.Decode(File.ReadAllBytes(path));
+
+    public static int DistinctColours(Texture t)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < t.Pixels.Length; i += 4)
+        {
+            seen.Add(t.Pixels[i] << 16 | t.Pixels[i + 1] << 8 | t.Pixels[i + 2]);
+        }
+        return seen.Count;
+    }
+
+    /// <summary>Pixels whose strongest and weakest channels are far apart: balls, gates, labels.</summary>
+    public static int SaturatedPixels(Texture t)
+    {
+        int n = 0;
+        for (int i = 0; i < t.Pixels.Length; i += 4)
+        {
+            int max = Math.Max(t.Pixels[i], Math.Max(t.Pixels[i + 1], t.Pixels[i + 2]));
+            int min = Math.Min(t.Pixels[i], Math.Min(t.Pixels[i + 1], t.Pixels[i + 2]));
+            if (max - min > 110)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>The share of pixels in the middle of the picture (the maze) that differ clearly between two shots.</summary>
+    public static double MazeDifference(Texture a, Texture b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int changed = 0, total = 0;
+        for (int y = a.Height / 5; y < a.Height * 4 / 5; y++)
+        {
+            for (int x = a.Width / 10; x < a.Width * 9 / 10; x++)
+            {
+                int i = (y * a.Width + x) * 4;
+                int d = Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]);
+                changed += d > 60 ? 1 : 0;
+                total++;
+            }
+        }
+        return changed / (double)total;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace Brackwater.Window.Tests;
+
+/// <summary>An Xvfb display started for the window tests on a free display number, shared by the assembly.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    static readonly Lazy<VirtualDisplay?> Shared = new(Start);
+    readonly Process process;
+
+    VirtualDisplay(Process process, string name)
+    {
+        this.process = process;
+        Name = name;
+    }
+
+    /// <summary>":N".</summary>
+    public string Name { get; }
+
+    /// <summary>Why no display could be started, or null when one runs.</summary>
+    public static string? FailureReason { get; private set; }
+
+    public static VirtualDisplay? Instance => Shared.Value;
+
+    static VirtualDisplay? Start()
+    {
+        for (int n = 90 + Environment.ProcessId % 50; n < 250; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+            Process? p;
+            try
+            {
+                p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x1400x24 -nolisten tcp")
+                {
+                    RedirectStandardError = true,
+                    RedirectStandardOutput = true,
+                    UseShellExecute = false,
+                });
+            }
+            catch (System.ComponentModel.Win32Exception e)
+            {
+                FailureReason = $"Xvfb could not be started ({e.Message}); install it with apt-get install xvfb.";
+                return null;
+            }
+            if (p == null)
+            {
+                continue;
+            }
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                Thread.Sleep(50);
+            }
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                var display = new VirtualDisplay(p, $":{n}");
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => display.Dispose();
+                return display;
+            }
+            if (!p.HasExited)
+            {
+                p.Kill();
+            }
+        }
+        FailureReason = "Xvfb did not start on any free display number.";
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+            process.WaitForExit(5000);
+        }
+    }
+}
