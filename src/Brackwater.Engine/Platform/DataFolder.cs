@@ -1,0 +1,33 @@
+namespace Brackwater.Engine.Platform;
+
+/// <summary>Where the game keeps its settings database, saves, caches, pictures and logs.</summary>
+public static class DataFolder
+{
+    public const string EnvironmentVariable = "BRACKWATER_DATA_DIR";
+
+    /// <summary>
+    /// The first of: <paramref name="commandLineDir"/> (--data-dir), $BRACKWATER_DATA_DIR,
+    /// $XDG_DATA_HOME/brackwater (only when absolute, as XDG asks) and ~/.local/share/brackwater.
+    /// Returns a full path to the folder, which exists afterwards.
+    /// </summary>
+    public static string Resolve(string? commandLineDir) => Resolve(commandLineDir, Environment.GetEnvironmentVariable);
+
+    internal static string Resolve(string? commandLineDir, Func<string, string?> environment)
+    {
+        string folder = NonEmpty(commandLineDir)
+            ?? NonEmpty(environment(EnvironmentVariable))
+            ?? XdgDataFolder(environment)
+            ?? Path.Combine(Home(environment), ".local", "share", "brackwater");
+        folder = Path.GetFullPath(folder);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    static string? XdgDataFolder(Func<string, string?> environment) =>
+        NonEmpty(environment("XDG_DATA_HOME")) is { } root && Path.IsPathRooted(root) ? Path.Combine(root, "brackwater") : null;
+
+    static string Home(Func<string, string?> environment) =>
+        NonEmpty(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+using Brackwater.Engine.Diagnostics;
+
+namespace Brackwater.Engine.Platform;
+
+/// <summary>
+/// What every platform shares: the link filter, the toast and vibration events, the device id file and the
+/// book of scheduled notifications. A platform supplies how links open and text is shared.
+/// </summary>
+public abstract class PlatformBase : IPlatform
+{
+    readonly SortedDictionary<int, ScheduledNotification> scheduled = [];
+    int lastNotificationId;
+
+    protected PlatformBase(string persistentDataPath, string streamingAssetsPath)
+    {
+        PersistentDataPath = Path.GetFullPath(persistentDataPath);
+        StreamingAssetsPath = Path.GetFullPath(streamingAssetsPath);
+        Directory.CreateDirectory(PersistentDataPath);
+        DeviceId = DeviceIdFile.LoadOrCreate(PersistentDataPath);
+    }
+
+    public abstract string PlatformName { get; }
+
+    public abstract string SystemLanguage { get; }
+
+    public abstract string Region { get; }
+
+    public string DeviceId { get; }
+
+    public abstract string DeviceName { get; }
+
+    public abstract string AppVersion { get; }
+
+    public abstract string PackageId { get; }
+
+    public string PersistentDataPath { get; }
+
+    public string StreamingAssetsPath { get; }
+
+    public event ToastRequestedHandler? ToastRequested;
+
+    public event Action<long>? VibrateRequested;
+
+    /// <summary>The notifications scheduled and not yet cancelled or due, in id order.</summary>
+    public IReadOnlyList<ScheduledNotification> ScheduledNotifications
+    {
+        get
+        {
+            DropShown();
+            return [.. scheduled.Values];
+        }
+    }
+
+    public bool OpenUrl(string url)
+    {
+        if (!UrlPolicy.TryAccept(url, out string accepted))
+        {
+            Logger.Warning($"Refused to open \"{url}\": only http, https and mailto links are opened");
+            return false;
+        }
+        return Launch(accepted);
+    }
+
+    public void ShareText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        bool copied = Share(text);
+        ToastRequested?.Invoke(text, copied);
+    }
+
+    public void Vibrate(long milliseconds)
+    {
+        if (milliseconds <= 0)
+        {
+            return;
+        }
+        Vibrated(milliseconds);
+        VibrateRequested?.Invoke(milliseconds);
+    }
+
+    public int ScheduleNotification(string channel, string title, string text, DateTime fireAt)
+    {
+        int id = ++lastNotificationId;
+        scheduled[id] = new ScheduledNotification(id, channel, title, text, fireAt);
+        Logger.Info($"Notification {id} on channel {channel} scheduled for {fireAt.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}: {title}");
+        return id;
+    }
+
+    public void CancelNotification(int id)
+    {
+        DropShown();
+        if (scheduled.Remove(id))
+        {
+            Logger.Info($"Notification {id} cancelled");
+        }
+    }
+
+    public void CancelAllNotifications()
+    {
+        scheduled.Clear();
+        Logger.Info("All notifications cancelled");
+    }
+
+    /// <summary>Hands an accepted, normalised link to the system; false when that failed.</summary>
+    protected abstract bool Launch(string url);
+
+    /// <summary>Shares text; true when it is now on the clipboard.</summary>
+    protected abstract bool Share(string text);
+
+    /// <summary>Called for each vibration before <see cref="VibrateRequested"/> is raised.</summary>
+    protected virtual void Vibrated(long milliseconds)
+    {
+    }
+
+    /// <summary>A notification whose fire time has passed counts as shown and can no longer be cancelled.</summary>
+    void DropShown()
+    {
+        DateTime now = DateTime.Now;
+        foreach (ScheduledNotification shown in scheduled.Values.Where(n => n.FireAt.ToLocalTime() <= now).ToList())
+        {
+            scheduled.Remove(shown.Id);
+        }
+    }
+}
