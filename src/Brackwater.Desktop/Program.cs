@@ -8,6 +8,8 @@ public static class Program
     public static int Main(string[] args)
     {
         var root = PlayCommand.Create();
+        root.Subcommands.Add(SimulateCommand.Create());
+        root.Subcommands.Add(Bench.BenchCommand.Create());
         return root.Parse(args).Invoke();
     }
 }

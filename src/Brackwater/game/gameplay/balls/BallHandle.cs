@@ -70,6 +70,9 @@ public sealed class BallHandle
 
     public void GetBall() => __GetBall(Vector3.Zero, m_tranMapGroup, new List<int>(), new List<int>(), 9);
 
+    /// <summary>Spawns a ball in the maze at a point, on a ball layer (benchmarks and tools).</summary>
+    internal void SpawnAt(Vector3 pos, int layer) => __GetBall(pos, m_tranMapGroup, new List<int>(), new List<int>(), layer);
+
     public void TryToCopyBall(Entity ball, int multiple, int index, Vector3 colPos) => __TryToCopyBall(ball, multiple, index);
 
     public void DivBall(Entity obj, int index, Action<bool, Entity> callback) => __DivBall(obj, index, callback);

@@ -1,0 +1,14 @@
+using System.CommandLine;
+
+namespace Brackwater.Desktop.Bench;
+
+/// <summary>"bench": the benchmarks, one subcommand each.</summary>
+public static class BenchCommand
+{
+    public static Command Create()
+    {
+        var bench = new Command("bench", "Benchmarks that print their figures.");
+        bench.Subcommands.Add(GameplayBench.Create());
+        return bench;
+    }
+}
