@@ -19,7 +19,8 @@ public class MousePosHandleTests
         game.Host.RunFrames(1);
         game.Host.Input.Release();
         game.Host.RunFrames(1);
-        return MathUtil.Wrap(MathUtil.ToEulerDegrees(map.LocalRotation).Z);
+        float z = MathUtil.Wrap(MathUtil.ToEulerDegrees(map.LocalRotation).Z);
+        return z > 180f ? z - 360f : z;
     }
 
     [Theory]
