@@ -2,8 +2,23 @@ using System.Numerics;
 
 namespace Brackwater.Engine.Physics;
 
-/// <summary>A box of <see cref="Size"/> (scaled by the transform) centred on its entity.</summary>
+/// <summary>A box collider: walls, gates, exits and zones.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    Vector3 size = Vector3.One;
+
+    /// <summary>Full extents of the box in the entity's local space (before scaling); every side above zero.</summary>
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            if (!(value.X > 0 && value.Y > 0 && value.Z > 0))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Every side of a box collider must be above zero.");
+            }
+            size = value;
+            ShapeChanged();
+        }
+    }
 }

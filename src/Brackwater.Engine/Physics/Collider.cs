@@ -1,11 +1,77 @@
+using System.Numerics;
 using Brackwater.Engine.Core;
+using Brackwater.Engine.Physics.Jitter;
 
 namespace Brackwater.Engine.Physics;
 
-/// <summary>A collision shape on an entity; a trigger reports overlaps instead of pushing bodies apart.</summary>
+/// <summary>
+/// A collision shape on an entity. With a <see cref="Rigidbody"/> on its entity or an ancestor it is part of that
+/// body; without one it is a static body that follows its transform. A trigger reports overlaps
+/// (<see cref="Behaviour.OnTriggerEnter"/>, <see cref="Behaviour.OnTriggerExit"/>) instead of pushing bodies apart.
+/// Its size scales with the transform. Main thread only; changing it during a physics step is an error.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    bool isTrigger;
+    bool enabled = true;
+    Vector3 center;
 
-    public bool Enabled { get; set; } = true;
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { isTrigger = value; ShapeChanged(); }
+    }
+
+    /// <summary>A disabled collider takes no part in the simulation, triggers or ray casts.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+            PhysicsWorld.ThrowIfStepping();
+            enabled = value;
+            if (IsAlive)
+            {
+                RefreshLive();
+            }
+        }
+    }
+
+    /// <summary>Offset of the shape from the entity's origin, in the entity's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; ShapeChanged(); }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider (or one not live).</summary>
+    public Rigidbody? AttachedRigidbody => State?.Body.Owner;
+
+    internal ColliderState? State { get; set; }
+
+    internal override bool WantsLive => enabled;
+
+    /// <summary>Subclasses call this when a size changes so the live shape is rebuilt.</summary>
+    protected void ShapeChanged()
+    {
+        if (State != null)
+        {
+            Runtime.Current.Physics.Backend.RebuildCollider(this);
+        }
+    }
+
+    protected internal override Component Clone()
+    {
+        var copy = (Collider)base.Clone();
+        copy.State = null;
+        return copy;
+    }
+
+    internal override void OnBecameLive() => Runtime.Current.Physics.Backend.AttachCollider(this);
+
+    internal override void OnBecameDormant() => Runtime.CurrentOrNull?.Physics.Backend.DetachCollider(this);
 }

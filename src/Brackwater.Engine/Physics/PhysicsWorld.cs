@@ -1,19 +1,131 @@
+using System.Numerics;
+using Brackwater.Engine.Physics.Jitter;
+using Brackwater.Engine.Rendering;
+
 namespace Brackwater.Engine.Physics;
 
-/// <summary>The physics of the runtime: stepped once per fixed step by the frame loop.</summary>
+/// <summary>
+/// The physics of the runtime, stepped once per fixed step by the frame loop: bodies follow the transforms the
+/// game moved, the simulation steps, rigid bodies' transforms take the simulated poses, then the step's trigger
+/// and contact callbacks run. Main thread only; changing it during a step is an error.
+/// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
-    /// <summary>Moves the bodies whose transforms the game moved, steps the simulation and writes poses back.</summary>
-    internal void Step(float dt)
+    readonly PhysicsEventQueue events = new();
+
+    internal PhysicsWorld()
     {
     }
+
+    /// <summary>Default (0, -9.81, 0).</summary>
+    public Vector3 Gravity
+    {
+        get => Backend.Gravity;
+        set { Backend.ThrowIfStepping(); Backend.Gravity = value; }
+    }
+
+    /// <summary>Sub-steps per fixed step (default 2): more keeps fast crowds out of thin walls at a cost.</summary>
+    public int SubstepCount
+    {
+        get => Backend.SubstepCount;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            Backend.ThrowIfStepping();
+            Backend.SubstepCount = value;
+        }
+    }
+
+    /// <summary>Fast (the default) or deterministic: tests, simulations and replays step deterministically.</summary>
+    public PhysicsSolveMode SolveMode
+    {
+        get => Backend.SolveMode;
+        set
+        {
+            if (!Enum.IsDefined(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Unknown solve mode.");
+            }
+            Backend.ThrowIfStepping();
+            Backend.SolveMode = value;
+        }
+    }
+
+    /// <summary>Whether a step spreads its work over the simulation's worker threads (default true).</summary>
+    public bool Multithreaded
+    {
+        get => Backend.Multithreaded;
+        set { Backend.ThrowIfStepping(); Backend.Multithreaded = value; }
+    }
+
+    /// <summary>Threads a step uses, the calling thread included.</summary>
+    public int ThreadCount => Backend.ThreadCount;
+
+    /// <summary>Bodies taking part in the simulation: one per rigid body and one per static collider entity.</summary>
+    public int BodyCount => Backend.BodyCount;
+
+    internal JitterBackend Backend { get; } = new();
+
+    internal bool IsStepping => Backend.IsStepping;
+
+    /// <summary>
+    /// Makes layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again).
+    /// By default every pair collides except two different ball layers (9 to 12): balls meet walls, zones and
+    /// balls of their own layer only.
+    /// </summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        Backend.ThrowIfStepping();
+        Backend.Layers.Set(a, b, !ignore);
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        if ((uint)a >= LayerCollisionMatrix.LayerCount || (uint)b >= LayerCollisionMatrix.LayerCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(a), "Layers run from 0 to 31.");
+        }
+        return !Backend.Layers.Collide(a, b);
+    }
+
+    /// <summary>
+    /// The nearest enabled collider (triggers included) on the layers of <paramref name="layerMask"/> that the
+    /// ray meets within <paramref name="maxDistance"/>. Sees bodies where their transforms are now.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1)
+    {
+        hit = default;
+        if (!(maxDistance > 0) || ray.Direction.LengthSquared() < 1e-12f)
+        {
+            return false;
+        }
+        var direction = Vector3.Normalize(ray.Direction);
+        if (!Backend.Raycast(ray.Origin, direction, maxDistance, layerMask, out var collider, out var normal, out var distance))
+        {
+            return false;
+        }
+        hit = new RaycastHit(collider!, ray.Origin + direction * distance, normal, distance);
+        return true;
+    }
+
+    /// <summary>Casts the ray from <paramref name="camera"/> through a screen point (pixels, origin bottom left).</summary>
+    public bool RaycastFromScreen(Camera camera, Vector2 screenPoint, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1) =>
+        Raycast(camera.ScreenPointToRay(screenPoint), out hit, maxDistance, layerMask);
+
+    public void Dispose() => Backend.Dispose();
+
+    /// <summary>Throws when the current runtime's physics is in the middle of a step.</summary>
+    internal static void ThrowIfStepping()
+    {
+        if (Runtime.CurrentOrNull?.Physics.IsStepping == true)
+        {
+            throw new InvalidOperationException("The physics world cannot change during a physics step.");
+        }
+    }
+
+    /// <summary>Moves the bodies whose transforms the game moved, steps the simulation and writes poses back.</summary>
+    internal void Step(float dt) => Backend.Step(dt, events);
 
     /// <summary>Delivers the trigger and collision events of the last step, in a stable order.</summary>
-    internal void DeliverEvents()
-    {
-    }
-
-    public void Dispose()
-    {
-    }
+    internal void DeliverEvents() => events.Deliver();
 }

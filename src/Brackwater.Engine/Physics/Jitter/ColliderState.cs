@@ -1,0 +1,22 @@
+using Jitter2.Collision.Shapes;
+
+namespace Brackwater.Engine.Physics.Jitter;
+
+/// <summary>A live collider as the simulation knows it: its body, its shape and the values the filters read.</summary>
+internal sealed class ColliderState(Collider collider, PhysicsBody body, int id)
+{
+    public Collider Collider { get; } = collider;
+
+    public PhysicsBody Body { get; } = body;
+
+    /// <summary>Stable id, given in the order colliders join; events are delivered in this order.</summary>
+    public int Id { get; } = id;
+
+    public bool IsTrigger { get; } = collider.IsTrigger;
+
+    /// <summary>The entity's layer, copied before each step so the worker threads read a settled value.</summary>
+    public int Layer;
+
+    /// <summary>The shape while the body is in the simulation.</summary>
+    public RigidBodyShape? Shape;
+}

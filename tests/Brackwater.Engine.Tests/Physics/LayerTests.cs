@@ -1,0 +1,82 @@
+using System.Numerics;
+using Brackwater.Engine.Physics;
+
+namespace Brackwater.Engine.Tests.Physics;
+
+public sealed class LayerTests
+{
+    [Theory]
+    [InlineData(9, 9, false)]
+    [InlineData(9, 10, true)]
+    [InlineData(10, 12, true)]
+    [InlineData(12, 12, false)]
+    [InlineData(9, 0, false)]
+    [InlineData(11, 5, false)]
+    [InlineData(0, 8, false)]
+    [InlineData(13, 9, false)]
+    public void DefaultMatrixKeepsBallLayersApartFromEachOtherOnly(int a, int b, bool ignored)
+    {
+        using var scene = new PhysicsScene();
+        Assert.Equal(ignored, scene.Physics.GetIgnoreLayerCollision(a, b));
+        Assert.Equal(ignored, scene.Physics.GetIgnoreLayerCollision(b, a));
+    }
+
+    [Theory]
+    [InlineData(10, false, false)]
+    [InlineData(9, false, true)]
+    [InlineData(0, true, true)]
+    public void BallOnLayerNineMeetsOnlyWhatItsLayerCollidesWith(int obstacleLayer, bool obstacleIsWall, bool blocked)
+    {
+        using var scene = new PhysicsScene();
+        var ball = PhysicsScene.Ball("ball", new Vector3(-2, 0, 0), layer: 9);
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(3, 0, 0);
+        var obstacle = obstacleIsWall
+            ? PhysicsScene.Box("obstacle", Vector3.Zero, new Vector3(0.2f, 2, 1), layer: obstacleLayer).Transform
+            : PhysicsScene.Ball("obstacle", Vector3.Zero, layer: obstacleLayer).Transform;
+        if (obstacle.Entity.GetComponent<Rigidbody>() is { } body)
+        {
+            body.UseGravity = false;
+        }
+        var events = ball.Entity.AddComponent<EventRecorder>();
+
+        scene.Host.RunSeconds(1.5);
+
+        Assert.Equal(blocked ? new[] { "hit:obstacle" } : Array.Empty<string>(), events.Events);
+        if (blocked)
+        {
+            Assert.True(ball.Position.X < obstacle.Position.X - 0.2f, $"the ball at {ball.Position} should be stopped by the obstacle at {obstacle.Position}");
+        }
+        else
+        {
+            Assert.True(ball.Position.X > 2, $"the ball should have passed through, it is at {ball.Position}");
+            Assert.Equal(Vector3.Zero, obstacle.Position);
+        }
+    }
+
+    [Fact]
+    public void IgnoringALayerPairLetsBallsThroughAndUndoingItStopsThem()
+    {
+        using var scene = new PhysicsScene();
+        scene.Physics.IgnoreLayerCollision(9, 0);
+        Assert.True(scene.Physics.GetIgnoreLayerCollision(0, 9));
+        PhysicsScene.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 1));
+        PhysicsScene.Box("ground", new Vector3(0, -5.5f, 0), new Vector3(4, 1, 1), layer: 1);
+        var ball = PhysicsScene.Ball("ball", new Vector3(0, 1, 0));
+        scene.Host.RunSeconds(2);
+        Assert.Equal(-4.85f, ball.Position.Y, 0.03f);
+
+        scene.Physics.IgnoreLayerCollision(9, 0, ignore: false);
+        Assert.False(scene.Physics.GetIgnoreLayerCollision(9, 0));
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 32)]
+    public void LayersOutsideTheRangeAreRejected(int a, int b)
+    {
+        using var scene = new PhysicsScene();
+        Assert.Throws<ArgumentOutOfRangeException>(() => scene.Physics.IgnoreLayerCollision(a, b));
+        Assert.Throws<ArgumentOutOfRangeException>(() => scene.Physics.GetIgnoreLayerCollision(a, b));
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Brackwater.Engine.Core;
+using Brackwater.Engine.Physics;
+
+namespace Brackwater.Engine.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    [Fact]
+    public void BallFallingThroughAZoneEntersAndExitsOnceAndBothSidesHearIt()
+    {
+        using var scene = new PhysicsScene();
+        var zone = PhysicsScene.Box("zone", new Vector3(0, 2, 0), new Vector3(2, 0.5f, 1), trigger: true);
+        var floor = PhysicsScene.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 1));
+        var ball = PhysicsScene.Ball("ball", new Vector3(0, 4, 0));
+        var zoneEvents = zone.AddComponent<EventRecorder>();
+        var ballEvents = ball.Entity.AddComponent<EventRecorder>();
+        floor.AddComponent<EventRecorder>();
+
+        scene.Host.RunSeconds(3);
+
+        Assert.Equal(new[] { "enter:ball", "exit:ball" }, zoneEvents.Events);
+        Assert.Equal(new[] { "enter:zone", "exit:zone", "hit:floor" }, ballEvents.Events);
+        // The ball went through without being slowed: it rests on the floor below.
+        Assert.Equal(0.15f, ball.Position.Y, 0.02f);
+    }
+
+    [Fact]
+    public void BallAsleepInsideAZoneStaysInside()
+    {
+        using var scene = new PhysicsScene();
+        var zone = PhysicsScene.Box("zone", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 1), trigger: true);
+        PhysicsScene.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 1));
+        var ball = PhysicsScene.Ball("ball", new Vector3(0, 0.6f, 0));
+        var zoneEvents = zone.AddComponent<EventRecorder>();
+
+        scene.Host.RunSeconds(5);
+
+        Assert.True(ball.IsSleeping);
+        Assert.Equal(new[] { "enter:ball" }, zoneEvents.Events);
+    }
+
+    [Fact]
+    public void BallDisabledInsideAZoneLeavesWithoutAnExitAndEntersAgainWhenBack()
+    {
+        using var scene = new PhysicsScene();
+        var zone = PhysicsScene.Box("zone", new Vector3(0, 0, 0), new Vector3(2, 2, 1), trigger: true);
+        var ball = PhysicsScene.Ball("ball", new Vector3(0, 0, 0));
+        ball.UseGravity = false;
+        var zoneEvents = zone.AddComponent<EventRecorder>();
+        scene.Host.RunFrames(2);
+        Assert.Equal(new[] { "enter:ball" }, zoneEvents.Events);
+
+        ball.Entity.SetActive(false);
+        scene.Host.RunFrames(2);
+        Assert.Equal(new[] { "enter:ball" }, zoneEvents.Events);
+
+        ball.Entity.SetActive(true);
+        scene.Host.RunFrames(2);
+        Assert.Equal(new[] { "enter:ball", "enter:ball" }, zoneEvents.Events);
+    }
+
+    [Fact]
+    public void ZoneBelowAMovingParentReportsTheBallsItSweepsOver()
+    {
+        using var scene = new PhysicsScene();
+        var maze = new Entity("maze");
+        var gate = PhysicsScene.Box("gate", new Vector3(-3, 0, 0), new Vector3(0.3f, 2, 1), maze.Transform, trigger: true);
+        var ball = PhysicsScene.Ball("ball", Vector3.Zero);
+        ball.UseGravity = false;
+        var gateEvents = gate.AddComponent<EventRecorder>();
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            maze.Transform.Position += new Vector3(0.1f, 0, 0);
+            scene.Host.RunFrames(1);
+        }
+
+        Assert.Equal(new[] { "enter:ball", "exit:ball" }, gateEvents.Events);
+    }
+}
