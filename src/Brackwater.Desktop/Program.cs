@@ -8,7 +8,8 @@ public static class Program
     public static int Main(string[] args)
     {
         var root = PlayCommand.Create();
-        root.Subcommands.Add(new System.CommandLine.Command("bench", "Measure the game's speed.") { BenchRenderCommand.Create() });
+        root.Subcommands.Add(SimulateCommand.Create());
+        root.Subcommands.Add(Bench.BenchCommand.Create());
         root.Subcommands.Add(PackBundlesCommand.Create());
         return root.Parse(args).Invoke();
     }

@@ -3,7 +3,6 @@ using Brackwater.App;
 using Brackwater.Desktop.Window;
 using Brackwater.Engine.Hosting;
 using Brackwater.Engine.Platform;
-using Brackwater.Engine.Storage;
 
 namespace Brackwater.Desktop.Commands;
 
@@ -59,7 +58,6 @@ internal static class PlayCommand
         {
             Seed = start.Seed,
             DataDir = start.DataDir,
-            Settings = new SqliteSettingsStore(GameStartup.SettingsPath(start)),
         });
         GameStartup.Start(host.Runtime, start);
         host.RunFrames(frames);

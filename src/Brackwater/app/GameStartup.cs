@@ -1,5 +1,8 @@
+using Brackwater.Content;
 using Brackwater.Engine;
 using Brackwater.Engine.Diagnostics;
+using Brackwater.Engine.Storage;
+using Tumbleweir;
 
 namespace Brackwater.App;
 
@@ -14,5 +17,15 @@ public static class GameStartup
         Logger.OpenFile(Path.Combine(options.DataDir, "logs"));
         runtime.Resources.ContentRoot = options.ContentDir;
         Logger.Info($"Brackwater starting (data in {options.DataDir}).");
+        runtime.Settings = new SqliteSettingsStore(SettingsPath(options));
+        GameServices.Settings = runtime.Settings;
+        if (options.Level is int level)
+        {
+            // The defaults come first, or a first launch would put the level back to 1.
+            FirstLaunchDefaults.WriteIfFirstLaunch(GameServices.Settings);
+            GameServices.Settings.SetInt(SavedKeys.CurLevel, level);
+        }
+        GameContent.Register(runtime, options.ContentDir);
+        runtime.Scenes.LoadScene(GameScene.Name);
     }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Brackwater.Engine.Core;
+using Brackwater.Engine.Physics;
+using Brackwater.Engine.Rendering;
+using Tumbleweir;
+
+namespace Brackwater.Content;
+
+/// <summary>
+/// The cup assembly "CupGroup": "OutSide" (parent of balls that left the maze) and "Pool", a wide funnel
+/// that narrows into the cup, whose counting trigger carries <see cref="GameInPool"/> and a splash.
+/// The group is moved per map; the funnel hangs far enough below it to clear the largest maze.
+/// </summary>
+public static class CupBuilder
+{
+    /// <summary>Half width of the funnel's mouth: wider than the largest maze, so any exit drops into it.</summary>
+    public const float MouthHalfWidth = 4.8f;
+
+    const float MouthY = -4.2f;
+    const float CupHalfWidth = 1.4f;
+    const float CupTopY = -6.2f;
+    const float CupBottomY = -7.6f;
+    const float WallThickness = 0.2f;
+
+    public static Entity Build()
+    {
+        var group = new Entity("CupGroup");
+        new Entity("OutSide", group.Transform);
+        var pool = new Entity("Pool", group.Transform);
+
+        Wall(pool, "FunnelLeft", new Vector2(-MouthHalfWidth, MouthY), new Vector2(-CupHalfWidth, CupTopY));
+        Wall(pool, "FunnelRight", new Vector2(MouthHalfWidth, MouthY), new Vector2(CupHalfWidth, CupTopY));
+        Wall(pool, "CupLeft", new Vector2(-CupHalfWidth, CupTopY), new Vector2(-CupHalfWidth, CupBottomY));
+        Wall(pool, "CupRight", new Vector2(CupHalfWidth, CupTopY), new Vector2(CupHalfWidth, CupBottomY));
+        Wall(pool, "CupBottom", new Vector2(-CupHalfWidth, CupBottomY), new Vector2(CupHalfWidth, CupBottomY));
+
+        var zone = new Entity("CupZone", pool.Transform);
+        zone.Transform.LocalPosition = new Vector3(0f, (CupTopY + CupBottomY) / 2f, 0f);
+        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(CupHalfWidth * 2f - WallThickness, CupTopY - CupBottomY - WallThickness, 1f) });
+        var splash = new Entity("Splash", zone.Transform);
+        splash.Transform.LocalPosition = new Vector3(0f, 0.5f, -0.2f);
+        splash.AddComponent(new ParticleSystem
+        {
+            BurstCount = 16,
+            Lifetime = 0.6f,
+            Speed = 2.5f,
+            Spread = 40f,
+            Colors = new[] { Color.White, Color.FromBytes(255, 230, 140), Color.FromBytes(150, 220, 255) },
+        });
+        zone.AddComponent<GameInPool>();
+        return group;
+    }
+
+    static void Wall(Entity parent, string name, Vector2 a, Vector2 b)
+    {
+        var (position, rotation, scale) = MapHandle.Segment(new Vector3(a, 0f), new Vector3(b, 0f), WallThickness);
+        var wall = new Entity(name, parent.Transform);
+        wall.Transform.LocalPosition = position;
+        wall.Transform.LocalRotation = rotation;
+        wall.Transform.LocalScale = scale;
+        wall.AddComponent(new BoxCollider());
+        wall.AddComponent(new MeshRenderer { Mesh = MeshKind.RoundedBox, Material = ContentMaterials.Cup });
+    }
+}

@@ -1,0 +1,31 @@
+using Brackwater.Content.Levels;
+using Brackwater.Engine;
+using Tumbleweir;
+
+namespace Brackwater.Content;
+
+/// <summary>
+/// Puts the game's content into a runtime: the segment and label templates, the star table, the levels and
+/// the game scene. A broken level file stops it with an error that names the file and the field.
+/// </summary>
+public static class GameContent
+{
+    public const string StarTableFile = "stars.csv";
+
+    /// <summary>The folder of level files inside a content folder.</summary>
+    public static string LevelsFolder(string contentDir) => Path.Combine(contentDir, "levels");
+
+    public static GameAssets Register(Runtime runtime, string contentDir)
+    {
+        string levels = LevelsFolder(contentDir);
+        var skins = BallSkinsContent.Create();
+        var ball = BallTemplate.Create(skins.ballMaterials[0].material);
+        var assets = new GameAssets(LevelTable.LoadMaps(levels, ball), LevelTable.LoadTargets(levels), skins, ball);
+
+        ColliderTemplates.Register(runtime.Resources);
+        LabelTemplates.Register(runtime.Resources);
+        runtime.Resources.RegisterFactory(BallHandle.StarTablePath, () => StarTable.Load(Path.Combine(levels, StarTableFile)));
+        runtime.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, assets));
+        return assets;
+    }
+}

@@ -1,0 +1,9 @@
+using Brackwater.Engine.Rendering;
+
+namespace Tumbleweir;
+
+/// <summary>One ball skin.</summary>
+public sealed class BallMaterial
+{
+    public Material material = null!;
+}

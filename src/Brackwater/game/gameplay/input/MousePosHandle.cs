@@ -1,0 +1,109 @@
+using System.Numerics;
+using Brackwater.Engine.Input;
+using Brackwater.Engine.Rendering;
+using InputQuery = Brackwater.Engine.Input.Input;
+
+namespace Tumbleweir;
+
+/// <summary>
+/// Drag to turn the maze: every frame the pointer's movement since the last frame becomes a turn that depends
+/// on where the finger is and which way it moves, like a wheel turned about a point at 0.66 of the screen
+/// height. A press that starts over the UI never turns the maze.
+/// </summary>
+public sealed class MousePosHandle
+{
+    /// <summary>Degrees of turn per pixel of movement.</summary>
+    public const float DegreesPerPixel = 0.4f;
+
+    public MainMono Com = null!;
+    public Vector2 m_v2Scene;
+    public Vector2 m_v2HalfScene;
+    public float m_flHalfHeight;
+    public bool isPicking;
+    public bool m_isEnterUI;
+    public Vector3 startPos;
+    public Brackwater.Engine.Core.Transform? dragTarget;
+    public Vector3 m_v3LastPos;
+
+    /// <summary>Whether the pointer is over a UI element; the UI's event system answers once the game has one.</summary>
+    public Func<bool> IsPointerOverUI { get; set; } = static () => false;
+
+    public void SetCom(MainMono com) => Com = com;
+
+    public void Init() => __Init();
+
+    public void RemoveAtAll()
+    {
+    }
+
+    public bool GetIsPicking() => isPicking;
+
+    /// <summary>The turn, in degrees, for a pointer at <paramref name="p"/> that moved by (dx, dy) pixels.</summary>
+    public float TurnFor(Vector2 p, float dx, float dy)
+    {
+        float a;
+        if (p.Y <= m_flHalfHeight)
+        {
+            a = dx;
+        }
+        else if (MathF.Abs(dx) > MathF.Abs(dy))
+        {
+            a = p.Y > m_v2HalfScene.Y ? -dx : dx;
+        }
+        else
+        {
+            a = p.X > m_v2HalfScene.X ? dy : -dy;
+        }
+        return a * DegreesPerPixel;
+    }
+
+    void __Init()
+    {
+        MainManager.Instance.RegisterUpdate(Update);
+        m_v2Scene = new Vector2(Screen.Width, Screen.Height);
+        m_v2HalfScene = new Vector2(m_v2Scene.X * 0.5f, m_v2Scene.Y * 0.66f);
+        m_flHalfHeight = m_v2Scene.Y * 0.5f;
+    }
+
+    void Update()
+    {
+        if (MainManager.Instance.State == GameState.Stop)
+        {
+            return;
+        }
+        var pointer = InputQuery.MousePosition;
+        if (InputQuery.GetMouseButtonDown(0))
+        {
+            m_isEnterUI = IsPointerOverUI();
+            if (!m_isEnterUI)
+            {
+                isPicking = true;
+                startPos = new Vector3(pointer, 0f);
+            }
+        }
+        if (InputQuery.GetMouseButton(0) && !m_isEnterUI)
+        {
+            if (InputQuery.TouchCount <= 1)
+            {
+                float turn = TurnFor(pointer, pointer.X - startPos.X, pointer.Y - startPos.Y);
+                // A still finger turns nothing; skipping it spares the physics a pose update of the whole maze.
+                if (turn != 0f)
+                {
+                    MainManager.Instance.Rota(turn);
+                }
+            }
+            startPos = new Vector3(pointer, 0f);
+        }
+        if (InputQuery.GetMouseButtonUp(0))
+        {
+            startPos = new Vector3(pointer, 0f);
+            isPicking = false;
+            dragTarget = null;
+            m_isEnterUI = false;
+        }
+        if (isPicking && dragTarget != null)
+        {
+            m_v3LastPos = dragTarget.Position;
+        }
+    }
+}

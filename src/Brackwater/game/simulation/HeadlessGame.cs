@@ -1,0 +1,48 @@
+using Brackwater.Content;
+using Brackwater.Engine.Hosting;
+using Brackwater.Engine.Storage;
+
+namespace Tumbleweir;
+
+/// <summary>
+/// The game scene running headless on a level of choice, with a fresh in-memory settings store, so that
+/// tests, simulations, benchmarks and the level checker start every game from the same place and never touch
+/// a player's saved data.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    public HeadlessGame(string contentDir, int level, int seed = 1, HeadlessOptions? options = null)
+    {
+        MainManager.Reset();
+        ToolsManager.Reset();
+        DataManager.Reset();
+        Settings = new MemorySettingsStore();
+        GameServices.Settings = Settings;
+        FirstLaunchDefaults.WriteIfFirstLaunch(Settings);
+        Settings.SetInt(SavedKeys.CurLevel, level);
+        Host = new HeadlessHost((options ?? new HeadlessOptions()) with { Seed = seed });
+        Host.Runtime.Resources.ContentRoot = contentDir;
+        Assets = GameContent.Register(Host.Runtime, contentDir);
+        Host.Runtime.Scenes.LoadScene(GameScene.Name);
+        // The first frame starts MainMono, which builds the level.
+        Host.RunFrames(1);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MemorySettingsStore Settings { get; }
+
+    public GameAssets Assets { get; }
+
+    public MazeView View { get; } = new();
+
+    /// <summary>What the main menu's start button does: play, and show the counts and the target.</summary>
+    public void PressStart()
+    {
+        MainManager.Instance.State = GameState.Runtime;
+        MainManager.Instance.RefreshAllBallCount();
+        MainManager.Instance.RefreshTargetBall();
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,57 @@
+using Brackwater.Engine.Diagnostics;
+
+namespace Tumbleweir;
+
+/// <summary>
+/// Plays one level headless with a drag strategy until it is won or lost (or the time runs out), reporting
+/// the counts once per second of game time.
+/// </summary>
+public static class LevelSimulation
+{
+    const string WinLine = "胜利";
+    const string FailLine = "失败了*****************************";
+
+    public static SimulationResult Run(HeadlessGame game, DragStrategy strategy, double seconds, Action<SimulationSecond>? everySecond = null)
+    {
+        var outcome = SimulationOutcome.Unfinished;
+        void Watch(LogLevel level, string line)
+        {
+            if (line == WinLine)
+            {
+                outcome = SimulationOutcome.Won;
+            }
+            else if (line == FailLine)
+            {
+                outcome = SimulationOutcome.Lost;
+            }
+        }
+
+        Logger.LineWritten += Watch;
+        try
+        {
+            game.PressStart();
+            var view = game.View;
+            int framesPerSecond = (int)Math.Round(1.0 / game.Host.Options.FrameTime);
+            int total = (int)Math.Round(seconds * framesPerSecond);
+            int peak = view.InMaze + view.Outside;
+            int frame = 0;
+            while (frame < total && outcome == SimulationOutcome.Unfinished)
+            {
+                strategy.Drive(game.Host.Input, view, frame);
+                game.Host.RunFrames(1);
+                frame++;
+                peak = Math.Max(peak, view.InMaze + view.Outside);
+                if (frame % framesPerSecond == 0)
+                {
+                    everySecond?.Invoke(new SimulationSecond(frame / framesPerSecond, view.InMaze, view.Outside, view.InCup, view.Target));
+                }
+            }
+            return new SimulationResult(outcome, view.InCup, view.Target, view.Progress, (double)frame / framesPerSecond, peak);
+        }
+        finally
+        {
+            Logger.LineWritten -= Watch;
+            game.Host.Input.Release();
+        }
+    }
+}

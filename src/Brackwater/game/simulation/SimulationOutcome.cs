@@ -1,0 +1,9 @@
+namespace Tumbleweir;
+
+/// <summary>How a simulated level ended.</summary>
+public enum SimulationOutcome
+{
+    Won,
+    Lost,
+    Unfinished,
+}

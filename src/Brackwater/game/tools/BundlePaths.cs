@@ -1,0 +1,61 @@
+using Brackwater.Engine.Platform;
+
+namespace Tumbleweir;
+
+/// <summary>Where the game's asset bundles are written and read on each platform; none on a platform not listed.</summary>
+internal static class BundlePaths
+{
+    public static IPlatform? Platform => GameServices.Platform;
+
+    public static string? WritePersistent(IPlatform? platform, bool macOS = true) => Kind(platform, macOS) switch
+    {
+        Os.Mac => platform!.PersistentDataPath + "/OSX/",
+        Os.Windows => platform!.PersistentDataPath + "/Windows/",
+        Os.IOS => platform!.PersistentDataPath + "/IOS/",
+        Os.Android => platform!.PersistentDataPath + "/Android/",
+        _ => null,
+    };
+
+    public static string? ReadPersistent(IPlatform? platform, bool macOS = true) => Kind(platform, macOS) switch
+    {
+        Os.Mac => "file://" + platform!.PersistentDataPath + "/OSX/",
+        Os.Windows => platform!.PersistentDataPath + "/Windows/",
+        Os.IOS => "file://" + platform!.PersistentDataPath + "/IOS/",
+        Os.Android => "file:///" + platform!.PersistentDataPath + "/Android/",
+        _ => null,
+    };
+
+    public static string? ReadStreaming(IPlatform? platform, bool macOS = true) => Kind(platform, macOS) switch
+    {
+        Os.Mac => "file://" + platform!.StreamingAssetsPath + "/OSX/",
+        Os.Windows => platform!.StreamingAssetsPath + "/Windows/",
+        Os.IOS => "file://" + platform!.StreamingAssetsPath + "/IOS/",
+        Os.Android => platform!.StreamingAssetsPath + "/Android/",
+        _ => null,
+    };
+
+    public static string? ReadStreamingBase(IPlatform? platform) => Kind(platform, macOS: true) switch
+    {
+        Os.Mac or Os.IOS => "file://" + platform!.StreamingAssetsPath + "/",
+        Os.Windows or Os.Android => platform!.StreamingAssetsPath + "/",
+        _ => null,
+    };
+
+    enum Os
+    {
+        None,
+        Mac,
+        Windows,
+        IOS,
+        Android,
+    }
+
+    static Os Kind(IPlatform? platform, bool macOS) => platform?.PlatformName switch
+    {
+        "OSX" when macOS => Os.Mac,
+        "Windows" => Os.Windows,
+        "IOS" or "iOS" => Os.IOS,
+        "Android" => Os.Android,
+        _ => Os.None,
+    };
+}

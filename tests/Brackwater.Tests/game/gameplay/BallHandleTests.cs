@@ -1,0 +1,193 @@
+using System.Numerics;
+using Brackwater.Engine.Core;
+using Brackwater.Tests.Support;
+using Tumbleweir;
+
+namespace Brackwater.Tests.Game.Gameplay;
+
+public class BallHandleTests
+{
+    static BallHandle BH => MainManager.Instance.BH;
+
+    /// <summary>Moves a ball out of the maze and into the cup, as the exit and the cup triggers do.</summary>
+    static void ToCup(Entity ball)
+    {
+        MainManager.Instance.BallToOut(ball);
+        MainManager.Instance.GameInPool(ball);
+    }
+
+    [Fact]
+    public void A_copy_gate_copies_onto_the_next_layers_once_and_copies_inherit_the_gate_history()
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        var source = TestGame.Ball(0.5f, 0.5f, layer: 9);
+        MainManager.Instance.DivBall(source, 3, static (_, _) => { });
+
+        MainManager.Instance.TryToCopyBall(source, 2, 0, Vector3.Zero);
+        var copies = BH.m_listMapBall.Where(b => b.obj != source).ToList();
+        Assert.Equal(new[] { 10, 11 }, copies.Select(c => c.curLayer));
+        Assert.Equal(new[] { -0.1f, -0.2f }, copies.Select(c => MathF.Round(c.obj.Transform.Position.Z, 4)));
+        Assert.All(copies, c => Assert.Equal(new[] { 3 }, c.listDiv));
+
+        MainManager.Instance.TryToCopyBall(source, 2, 0, Vector3.Zero);
+        MainManager.Instance.TryToCopyBall(copies[0].obj, 2, 0, Vector3.Zero);
+        Assert.Equal(3, BH.m_listMapBall.Count);
+    }
+
+    [Theory]
+    [InlineData(12, new[] { 9, 10, 11 })]
+    [InlineData(10, new[] { 11, 12, 9 })]
+    public void Copy_layers_cycle_through_the_four_ball_layers(int sourceLayer, int[] layers)
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        var source = TestGame.Ball(layer: sourceLayer);
+        MainManager.Instance.TryToCopyBall(source, 3, 0, Vector3.Zero);
+        Assert.Equal(layers, BH.m_listMapBall.Skip(1).Select(b => b.obj.Layer));
+    }
+
+    [Fact]
+    public void The_next_spawn_reuses_the_ball_parked_first()
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        var first = TestGame.Ball();
+        var second = TestGame.Ball(0.3f);
+        ToCup(first);
+        MainManager.Instance.BallToOut(second);
+        MainManager.Instance.InPool(second);
+        Assert.Equal(new[] { first, second }, BH.m_listPool.Select(b => b.obj));
+        Assert.Equal(new Vector3(0, -10000, 0), first.Transform.Position);
+
+        MainManager.Instance.GetBall();
+        Assert.Equal(first, BH.m_listMapBall[^1].obj);
+        Assert.Equal(BH.m_tranMapGroup, first.Transform.Parent);
+        Assert.Equal(1, BH.m_intCurBall);
+    }
+
+    [Fact]
+    public void Removing_leaves_parked_balls_and_strangers_alone()
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        var inMaze = TestGame.Ball(0.3f);
+        var parked = TestGame.Ball();
+        ToCup(parked);
+        var stranger = new Entity("not a ball");
+
+        MainManager.Instance.RemoveBall(parked);
+        MainManager.Instance.RemoveBall(stranger);
+        MainManager.Instance.InPool(inMaze);
+        Assert.Single(BH.m_listPool);
+        Assert.Single(BH.m_listMapBall);
+        Assert.True(Entity.Alive(stranger));
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(50, 0.1665f)]
+    [InlineData(100, 0.333f)]
+    [InlineData(300, 0.4995f)]
+    [InlineData(500, 0.664f)]
+    [InlineData(650, 0.8305f)]
+    [InlineData(800, 1f)]
+    [InlineData(900, 1f)]
+    public void Star_progress_follows_the_three_thresholds(int cup, float progress)
+    {
+        Assert.Equal(progress, StarProgress.Of(cup, new[] { 100, 500, 800 }), 4);
+    }
+
+    [Theory]
+    [InlineData(20, 19, false)]
+    [InlineData(20, 20, true)]
+    public void The_level_is_decided_once_the_last_ball_is_in_the_cup(int target, int counted, bool won)
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        using var log = new LogCapture();
+        game.Assets.Targets.targets[0] = target;
+        BH.m_intCurBall = counted - 1;
+        var last = TestGame.Ball();
+        game.PressStart();
+
+        game.Host.RunSeconds(2);
+        Assert.Equal(GameState.Runtime, MainManager.Instance.State);
+
+        ToCup(last);
+        game.Host.RunSeconds(3);
+        Assert.Equal(GameState.Stop, MainManager.Instance.State);
+        Assert.Equal(won ? 1 : 0, log.Count("胜利"));
+        Assert.Equal(won ? 0 : 1, log.Count("失败了*****************************"));
+    }
+
+    [Theory]
+    [InlineData(49, true)]
+    [InlineData(60, false)]
+    public void A_stray_beyond_25_units_is_brought_back_only_below_50_balls(int balls, bool rescued)
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        for (int i = 0; i < balls; i++)
+        {
+            TestGame.Ball(i * 0.01f);
+        }
+        var stray = BH.m_listMapBall[^1].obj;
+        stray.Transform.Position = new Vector3(30f, 0f, -0.1f);
+        game.PressStart();
+
+        game.Host.RunSeconds(1.1);
+        var expected = rescued ? new Vector3(0f, 0f, -0.1f) : new Vector3(30f, 0f, -0.1f);
+        Assert.Equal(expected.X, stray.Transform.Position.X, 3);
+        Assert.Equal(expected.Z, stray.Transform.Position.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(4, -18f, 76f, -40f)]
+    [InlineData(3, 49.44f, -91f, -135.3f)]
+    [InlineData(7, 0f, 90f, -90f)]
+    public void A_skin_turns_every_ball_to_its_orientation(int skin, float x, float y, float z)
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        var maze = TestGame.Ball();
+        var parked = TestGame.Ball(0.5f);
+        ToCup(parked);
+
+        MainManager.Instance.SetAllBallMaterial(game.Assets.Skins, skin);
+        var expected = MathUtil.FromEulerDegrees(new Vector3(x, y, z));
+        foreach (var ball in new[] { maze, parked })
+        {
+            Assert.True(MathF.Abs(Quaternion.Dot(expected, ball.Transform.Rotation)) > 0.9999f, $"{ball.Name} is not turned to skin {skin}");
+            Assert.Equal(game.Assets.Skins.ballMaterials[skin].material.Color, BH.m_dicBall[ball].mat!.Color);
+        }
+    }
+
+    [Fact]
+    public void Skin_zero_while_saved_gives_every_ball_a_colour_of_its_own()
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        for (int i = 0; i < 12; i++)
+        {
+            TestGame.Ball(i * 0.1f);
+        }
+        MainManager.Instance.SetAllBallMaterial(game.Assets.Skins, 0);
+
+        var materials = BH.m_listMapBall.Select(b => b.render!.Material!).ToList();
+        Assert.Equal(materials.Count, materials.Distinct().Count());
+        Assert.True(materials.Select(m => m.Color).Distinct().Count() > 1);
+        Assert.All(materials, m => Assert.NotEqual(Brackwater.Engine.Rendering.Color.White, m.Color));
+    }
+
+    [Fact]
+    public void Teardown_destroys_every_ball_and_starts_the_next_level_empty()
+    {
+        using var game = TestGame.StartOn(TestGame.Room(balls: new[] { new Vector2(0, 0) }));
+        var maze = TestGame.Ball();
+        var outside = TestGame.Ball(0.2f);
+        MainManager.Instance.BallToOut(outside);
+        var parked = TestGame.Ball(0.4f);
+        ToCup(parked);
+
+        MainManager.Instance.RestartGame();
+        game.Host.RunFrames(1);
+        Assert.False(Entity.Alive(maze) || Entity.Alive(outside) || Entity.Alive(parked));
+        Assert.Single(BH.m_listMapBall);
+        Assert.Empty(BH.m_listOut);
+        Assert.Empty(BH.m_listPool);
+        Assert.Equal(0, BH.m_intCurBall);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Brackwater.Content.Levels;
+using Brackwater.Engine.Core;
+using Brackwater.Engine.Rendering;
+using Brackwater.Tests.Support;
+using Tumbleweir;
+
+namespace Brackwater.Tests.Game.Gameplay;
+
+public class GateTests
+{
+    static BallHandle BH => MainManager.Instance.BH;
+
+    static MultipleMono OnlyGate() => MainManager.Instance.MH.m_tranGroupMultiple!.GetChild(0).Entity.GetComponent<MultipleMono>()!;
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void A_halving_gate_removes_the_first_third_and_fifth_of_six_new_balls(int number)
+    {
+        using var game = TestGame.StartOn(TestGame.Room(gates: new[] { TestGame.Gate(Multiple.Division, number) }));
+        var gate = OnlyGate();
+        var balls = Enumerable.Range(0, 6).Select(i => TestGame.Ball(i * 0.2f)).ToList();
+
+        foreach (var ball in balls)
+        {
+            gate.Enter(ball);
+        }
+        Assert.Equal(new[] { false, true, false, true, false, true }, balls.Select(b => BH.m_dicBall.ContainsKey(b)));
+
+        // A ball that already passed comes back through: ignored, and the cycle does not move.
+        gate.Enter(balls[1]);
+        gate.Enter(TestGame.Ball(2f));
+        Assert.True(BH.m_dicBall.ContainsKey(balls[1]));
+        Assert.Equal(3, BH.m_listMapBall.Count);
+    }
+
+    [Fact]
+    public void A_gate_of_one_third_removes_the_first_of_every_three()
+    {
+        using var game = TestGame.StartOn(TestGame.Room(gates: new[] { TestGame.Gate(Multiple.Division, 3) }));
+        var gate = OnlyGate();
+        var balls = Enumerable.Range(0, 6).Select(i => TestGame.Ball(i * 0.2f)).ToList();
+        balls.ForEach(gate.Enter);
+        Assert.Equal(new[] { false, true, true, false, true, true }, balls.Select(b => BH.m_dicBall.ContainsKey(b)));
+    }
+
+    [Fact]
+    public void A_minus_five_gate_takes_four_objects_counting_down_its_label_then_goes()
+    {
+        using var game = TestGame.StartOn(TestGame.Room(gates: new[] { TestGame.Gate(Multiple.Subtraction, 5) }));
+        var gate = OnlyGate();
+        var label = gate.NumData!;
+        var texts = new List<string> { label.txt.Text };
+        var stranger = new Entity("crate");
+
+        gate.Enter(TestGame.Ball());
+        texts.Add(label.txt.Text);
+        gate.Enter(stranger);
+        texts.Add(label.txt.Text);
+        gate.Enter(TestGame.Ball(0.5f));
+        texts.Add(label.txt.Text);
+        Assert.True(Entity.Alive(gate.Entity));
+        gate.Enter(TestGame.Ball(1f));
+        // Used up: later objects in the same frame pass untouched.
+        var late = TestGame.Ball(1.5f);
+        gate.Enter(late);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(new[] { "-5", "-3", "-2", "-1" }, texts);
+        Assert.False(Entity.Alive(gate.Entity));
+        Assert.False(Entity.Alive(label.obj));
+        Assert.Equal(new[] { late }, BH.m_listMapBall.Select(b => b.obj));
+    }
+
+    [Fact]
+    public void A_minus_one_gate_goes_with_the_first_object_after_removing_it()
+    {
+        using var game = TestGame.StartOn(TestGame.Room(gates: new[] { TestGame.Gate(Multiple.Subtraction, 1) }));
+        var gate = OnlyGate();
+        var ball = TestGame.Ball();
+        gate.Enter(ball);
+        game.Host.RunFrames(1);
+        Assert.False(Entity.Alive(gate.Entity));
+        Assert.False(Entity.Alive(ball));
+        Assert.Empty(BH.m_listMapBall);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    public void A_multiplying_gate_sends_on_as_many_balls_as_its_label(int number, int balls)
+    {
+        using var game = TestGame.StartOn(TestGame.Room(gates: new[] { TestGame.Gate(Multiple.Multiple, number) }));
+        var gate = OnlyGate();
+        var ball = TestGame.Ball();
+        gate.Enter(ball);
+        gate.Enter(ball);
+        Assert.Equal(balls, BH.m_listMapBall.Count);
+    }
+
+    [Fact]
+    public void A_lock_counts_objects_in_its_zone_and_opens_for_good_at_its_number()
+    {
+        using var game = TestGame.StartOn(TestGame.Room(locks: new[] { new MapData.Lock(3, Vector2.Zero, 0f, 1f) }));
+        var lockMono = MainManager.Instance.MH.m_tranGroupLock!.GetChild(0).Entity.GetComponent<LockMono>()!;
+        var label = lockMono.NumMono!;
+        var a = TestGame.Ball();
+        var b = TestGame.Ball(0.2f);
+        var texts = new List<string>();
+
+        lockMono.Enter(a);
+        texts.Add(label.txt.Text);
+        lockMono.Enter(b);
+        lockMono.Enter(b);
+        texts.Add(label.txt.Text);
+        lockMono.Leave(a);
+        texts.Add(label.txt.Text);
+        Assert.Equal(1, lockMono.m_intEnterNum);
+        lockMono.Enter(TestGame.Ball(0.4f));
+        texts.Add(label.txt.Text);
+        Assert.True(Entity.Alive(lockMono.Entity));
+        lockMono.Enter(a);
+        texts.Add(label.txt.Text);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(new[] { "1|3", "2|3", "2|3", "2|3", "3|3" }, texts);
+        Assert.False(Entity.Alive(lockMono.Entity));
+        Assert.False(Entity.Alive(label.obj));
+    }
+
+    [Fact]
+    public void The_cup_counts_and_splashes_only_when_its_splash_is_not_playing()
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        var cup = Entity.Find("CupZone")!.GetComponent<GameInPool>()!;
+        var splash = cup.Transform.GetChild(0).Entity.GetComponent<ParticleSystem>()!;
+        var first = TestGame.Ball();
+        var second = TestGame.Ball(0.3f);
+        MainManager.Instance.BallToOut(first);
+        MainManager.Instance.BallToOut(second);
+
+        cup.Enter(first);
+        int afterFirst = splash.Particles.Count;
+        cup.Enter(second);
+        Assert.True(splash.IsPlaying);
+        Assert.Equal(afterFirst, splash.Particles.Count);
+        Assert.Equal(2, BH.m_intCurBall);
+        Assert.Equal(2, BH.m_listPool.Count);
+    }
+
+    [Fact]
+    public void Exits_and_the_catch_zone_move_balls_on_through_their_life()
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        var ball = TestGame.Ball();
+        var outside = Entity.Find("CupGroup")!.Transform.Find("OutSide");
+
+        MainManager.Instance.InPool(ball);
+        Assert.Single(BH.m_listMapBall);
+        MainManager.Instance.BallToOut(ball);
+        Assert.Equal(outside, ball.Transform.Parent);
+        MainManager.Instance.InPool(ball);
+        Assert.Single(BH.m_listPool);
+        Assert.Equal(0, BH.m_intCurBall);
+        Assert.False(BH.m_dicBall[ball].rigidbody!.UseGravity);
+        Assert.False(BH.m_dicBall[ball].col!.Enabled);
+    }
+}
