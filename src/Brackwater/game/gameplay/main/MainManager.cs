@@ -140,6 +140,8 @@ public sealed class MainManager
 
     public void RefreshTargetBall() => BH.RefreshTargetBall();
 
+    public void GetWinPictrue(Brackwater.Engine.UI.RawImage? raw) => Com.ReadWinPictrue(raw);
+
     public string? GetWritePersistentABPath() => BundlePaths.WritePersistent(BundlePaths.Platform, macOS: false);
 
     public string? GetReadPersistentABPath() => BundlePaths.ReadPersistent(BundlePaths.Platform, macOS: false);

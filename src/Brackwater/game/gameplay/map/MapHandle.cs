@@ -199,18 +199,8 @@ public sealed class MapHandle
         {
             return;
         }
-        SetMandatoryCamera(CameraPosition(m_mapInfo.Size));
+        ToolsManager.Instance.CaH?.SetMandatoryCamera(CameraPosition(m_mapInfo.Size));
         MainManager.Instance.SetCupGroupPos(CupPosition(m_mapInfo.Size));
-    }
-
-    /// <summary>Puts the main camera at a world position at once.</summary>
-    static void SetMandatoryCamera(Vector3 position)
-    {
-        var camera = Camera.Main;
-        if (camera != null)
-        {
-            camera.Transform.Position = position;
-        }
     }
 
     void __CreateCol()
