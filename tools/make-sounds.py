@@ -1,5 +1,7 @@
 #!/usr/bin/env python3
-"""Synthesises the game's sounds into content/audio/ (16-bit mono WAV, 22050 Hz).
+"""Synthesises the game's sounds into content/audio/ (16-bit mono WAV, 22050 Hz), and the framework's interface
+sounds into the source of the "audio" bundle, content/bundle-src/audio/Assets/New0303/Music/. The bundle sounds keep
+the ".mp3" names the framework asks for but hold WAV data: sounds are read by content, not by name.
 
 Run from anywhere: python3 tools/make-sounds.py. Every clip is made from sine, triangle and noise voices
 with simple envelopes, so the files can be rebuilt exactly and changed by editing the note lists below.
@@ -11,7 +13,19 @@ import struct
 import wave
 
 RATE = 22050
-OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "audio")
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content")
+OUT = os.path.join(ROOT, "audio")
+BUNDLE_OUT = os.path.join(ROOT, "bundle-src", "audio", "Assets", "New0303", "Music")
+
+# Framework sound name -> the game sound it is made like.
+BUNDLE_SOUNDS = {
+    "btn.mp3": "Button",
+    "secc.mp3": "unlockSkin",
+    "allsecc.mp3": "Win",
+    "notsecc.mp3": "Fail",
+    "duang.mp3": "IntoBarrel",
+    "effect.mp3": "Split",
+}
 
 
 def note(name):
@@ -50,10 +64,17 @@ def noise(buf, start, length, volume, decay):
 
 
 def save(name, buf):
+    write(os.path.join(OUT, name + ".wav"), buf)
+    for bundle_name, game_name in BUNDLE_SOUNDS.items():
+        if game_name == name:
+            write(os.path.join(BUNDLE_OUT, bundle_name), buf)
+
+
+def write(path, buf):
     peak = max(1e-9, max(abs(s) for s in buf))
     scale = min(1.0, 0.9 / peak)
-    os.makedirs(OUT, exist_ok=True)
-    with wave.open(os.path.join(OUT, name + ".wav"), "wb") as w:
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with wave.open(path, "wb") as w:
         w.setnchannels(1)
         w.setsampwidth(2)
         w.setframerate(RATE)

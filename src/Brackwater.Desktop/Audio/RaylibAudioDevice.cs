@@ -97,19 +97,28 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         {
             return s;
         }
-        if (clip.FilePath == null || failed.Contains(clip.FilePath))
+        string? source = clip.FilePath ?? (clip.FileData != null ? clip.Name : null);
+        if (source == null || failed.Contains(source))
         {
             return null;
         }
-        var sound = Raylib.LoadSound(clip.FilePath);
+        var sound = clip.FilePath != null ? Raylib.LoadSound(clip.FilePath) : FromMemory(clip.FileType ?? ".wav", clip.FileData!);
         if (!Raylib.IsSoundValid(sound))
         {
-            failed.Add(clip.FilePath);
-            Logger.Warning($"Sound {clip.FilePath} could not be loaded.");
+            failed.Add(source);
+            Logger.Warning($"Sound {source} could not be loaded.");
             return null;
         }
         loaded.Add(sound);
         clip.DeviceHandle = sound;
+        return sound;
+    }
+
+    static Sound FromMemory(string fileType, byte[] data)
+    {
+        var wave = Raylib.LoadWaveFromMemory(fileType, data);
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
         return sound;
     }
 

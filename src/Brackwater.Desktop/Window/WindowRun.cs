@@ -13,6 +13,7 @@ public static class WindowRun
     public static int Play(int width, int height, StartOptions start, string? screenshotPath, double screenshotAfter)
     {
         using var window = GameWindow.Open(width, height, start.Seed, start.ContentDir);
+        window.Runtime.Platform = GameStartup.DesktopPlatformFor(start);
         GameStartup.Start(window.Runtime, start);
         var clock = Stopwatch.StartNew();
         bool? saved = null;

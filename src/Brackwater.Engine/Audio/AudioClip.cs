@@ -3,8 +3,8 @@ using System.Buffers.Binary;
 namespace Brackwater.Engine.Audio;
 
 /// <summary>
-/// A sound the game can play: its length and format, and the file it came from. The audio device loads the
-/// samples itself and keeps them in <see cref="DeviceHandle"/>.
+/// A sound the game can play: its length and format, and the file or the bytes it came from. The audio device
+/// loads the samples itself and keeps them in <see cref="DeviceHandle"/>.
 /// </summary>
 public sealed class AudioClip
 {
@@ -26,8 +26,14 @@ public sealed class AudioClip
 
     public int Channels { get; }
 
-    /// <summary>The file holding the samples, or null for a clip made in code.</summary>
+    /// <summary>The file holding the samples, or null for a clip made in code or read from memory.</summary>
     public string? FilePath { get; }
+
+    /// <summary>The encoded sound file of a clip read from memory (a packed bundle), else null.</summary>
+    public byte[]? FileData { get; private init; }
+
+    /// <summary>The kind of <see cref="FileData"/> as a file extension (".wav"), else null.</summary>
+    public string? FileType { get; private init; }
 
     /// <summary>Device-owned data (the loaded sound); the engine never reads it.</summary>
     public object? DeviceHandle { get; set; }
@@ -38,6 +44,25 @@ public sealed class AudioClip
     public static AudioClip LoadWav(string path)
     {
         using var stream = File.OpenRead(path);
+        var (length, rate, channels) = ReadWavHeader(stream, path);
+        return new AudioClip(Path.GetFileNameWithoutExtension(path), length, rate, channels, path);
+    }
+
+    /// <summary>A clip of the WAV file in <paramref name="data"/>; throws <see cref="InvalidDataException"/> when it is not one.</summary>
+    public static AudioClip FromWavData(string name, byte[] data)
+    {
+        var (length, rate, channels) = ReadWavHeader(new MemoryStream(data, writable: false), name);
+        return new AudioClip(name, length, rate, channels) { FileData = data, FileType = ".wav" };
+    }
+
+    /// <summary>A clip of an encoded sound file of another kind (<paramref name="fileType"/> such as ".ogg"); its length is not known.</summary>
+    public static AudioClip FromFileData(string name, byte[] data, string fileType) => new(name, 0f) { FileData = data, FileType = fileType };
+
+    /// <summary>Whether the bytes start like a WAV file (sounds are told apart by content, not by name).</summary>
+    public static bool IsWav(ReadOnlySpan<byte> data) => data.Length >= 12 && data[..4].SequenceEqual("RIFF"u8) && data[8..12].SequenceEqual("WAVE"u8);
+
+    static (float Length, int Rate, int Channels) ReadWavHeader(Stream stream, string path)
+    {
         Span<byte> header = stackalloc byte[12];
         if (stream.Read(header) != 12 || !header[..4].SequenceEqual("RIFF"u8) || !header[8..12].SequenceEqual("WAVE"u8))
         {
@@ -63,8 +88,7 @@ public sealed class AudioClip
                 {
                     throw new InvalidDataException($"{path} has its data before its format.");
                 }
-                float length = size / (float)(rate * channels * (bitsPerSample / 8));
-                return new AudioClip(Path.GetFileNameWithoutExtension(path), length, rate, channels, path);
+                return (size / (float)(rate * channels * (bitsPerSample / 8)), rate, channels);
             }
             else
             {

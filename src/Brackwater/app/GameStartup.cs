@@ -1,6 +1,7 @@
 using Brackwater.Content;
 using Brackwater.Engine;
 using Brackwater.Engine.Diagnostics;
+using Brackwater.Engine.Platform;
 using Brackwater.Engine.Storage;
 using Tumbleweir;
 
@@ -11,6 +12,13 @@ public static class GameStartup
 {
     /// <summary>Where the settings database of a data folder lives.</summary>
     public static string SettingsPath(StartOptions options) => Path.Combine(options.DataDir, "settings.db");
+
+    /// <summary>The shipped read-only files of a content folder: the packed bundles live in its "AssetBundle" folder.</summary>
+    public static string StreamingAssetsFolder(StartOptions options) => Path.Combine(options.ContentDir, "StreamingAssets");
+
+    /// <summary>The platform of a desktop run: the data folder is the persistent folder.</summary>
+    public static DesktopPlatform DesktopPlatformFor(StartOptions options) =>
+        new(options.DataDir, StreamingAssetsFolder(options), "com.brackwater.game", typeof(GameStartup).Assembly.GetName().Version?.ToString(3) ?? "1.0.0");
 
     public static void Start(Runtime runtime, StartOptions options)
     {

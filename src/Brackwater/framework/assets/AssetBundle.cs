@@ -119,7 +119,7 @@ public sealed class AssetBundle
         {
             return assetName == AssetBundleManifest.AssetName ? AssetBundleManifest.FromJson(data)
                 : PictureExtensions.Contains(extension) ? TextureCodec.Current.Decode(data, assetName)
-                : SoundExtensions.Contains(extension) ? new BundledAudioClip(assetName, data)
+                : SoundExtensions.Contains(extension) ? BundledAudioClip.Read(assetName, data)
                 : extension == ".spriteatlas" ? SpriteAtlas.Parse(assetName, data, LoadAsset<Texture>)
                 : new TextAsset(assetName, data);
         }

@@ -153,8 +153,8 @@ public sealed class AudioManager : Behaviour, IAudioManager
         }
         Instance = this;
         Entity.DontDestroyOnLoad(Entity);
-        audioBackground = AudioDevice.CreateSource();
-        audioDialog = AudioDevice.CreateSource();
+        audioBackground = AudioDevice.CreateSource(Entity);
+        audioDialog = AudioDevice.CreateSource(Entity);
         audioDialog.playOnAwake = false;
     }
 

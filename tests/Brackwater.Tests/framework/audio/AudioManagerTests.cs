@@ -8,16 +8,20 @@ namespace Brackwater.Tests.Framework.Audio;
 [Collection(GameSingletons.Name)]
 public sealed class AudioManagerTests : IDisposable
 {
+    static readonly Func<Entity, IAudioSource> DefaultSource = AudioDevice.CreateSource;
+
     readonly GameHost game = new();
 
     public AudioManagerTests()
     {
+        AudioDevice.CreateSource = static _ => new RecordingAudioSource();
         AssetsManager.Instance.RemoveAllAssetBundle();
         ShippedBundles.Pack(game, "audio", cache: false, ("New0303/Music/btn.mp3", "click"), ("New0303/Music/MenuMusic.mp3", "tune"));
     }
 
     public void Dispose()
     {
+        AudioDevice.CreateSource = DefaultSource;
         AssetsManager.Instance.RemoveAllAssetBundle();
         game.Dispose();
     }
@@ -70,7 +74,7 @@ public sealed class AudioManagerTests : IDisposable
     public void Music_by_name_plays_once_and_a_missing_track_is_reported_once()
     {
         AudioManager manager = StartManager();
-        var music = (HeadlessAudioSource)manager.audioBackground!;
+        var music = (RecordingAudioSource)manager.audioBackground!;
 
         manager.PlayBGM("MenuMusic.mp3");
         manager.PlayBGM("MenuMusic.mp3");
@@ -88,7 +92,7 @@ public sealed class AudioManagerTests : IDisposable
     public void Effects_play_from_the_bundle_and_do_nothing_when_switched_off()
     {
         AudioManager manager = StartManager();
-        var effects = (HeadlessAudioSource)manager.audioDialog!;
+        var effects = (RecordingAudioSource)manager.audioDialog!;
 
         manager.Play("btn.mp3");
         manager.PlayOneShot("btn.mp3");
@@ -112,7 +116,7 @@ public sealed class AudioManagerTests : IDisposable
     public void A_gentle_track_fades_in_for_a_second_and_out_for_0_6_seconds()
     {
         AudioManager manager = StartManager();
-        var source = new HeadlessAudioSource();
+        var source = new RecordingAudioSource();
         var player = new AudioPlayer("MenuMusic.mp3");
         player.SetStart(true);
         player.Init(source);
@@ -139,7 +143,7 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void Stopping_without_a_fade_ends_at_once()
     {
-        var source = new HeadlessAudioSource();
+        var source = new RecordingAudioSource();
         var player = new AudioPlayer("MenuMusic.mp3");
         player.Init(source);
         player.Update();

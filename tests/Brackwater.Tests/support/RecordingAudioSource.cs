@@ -1,10 +1,12 @@
-namespace Keld;
+using Keld;
+
+namespace Brackwater.Tests.Support;
 
 /// <summary>
-/// A source without a sound device (headless runs and tests): it keeps the state a real source would have and
-/// remembers the one-shots it was asked to play. A clip plays until stopped.
+/// A source that keeps the state a real source would have and remembers how often it was started and the
+/// one-shots it was asked to play. A clip plays until stopped.
 /// </summary>
-public sealed class HeadlessAudioSource : IAudioSource
+public sealed class RecordingAudioSource : IAudioSource
 {
     readonly List<IAudioClip> oneShots = [];
     bool playing;
