@@ -1,5 +1,6 @@
 using Brackwater.Content;
 using Brackwater.Engine.Hosting;
+using Brackwater.Engine.Physics;
 using Brackwater.Engine.Storage;
 
 namespace Tumbleweir;
@@ -11,7 +12,8 @@ namespace Tumbleweir;
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
-    public HeadlessGame(string contentDir, int level, int seed = 1, HeadlessOptions? options = null)
+    /// <param name="deterministic">Step physics deterministically (tests, simulations, the checker), or in the fast mode the game plays in.</param>
+    public HeadlessGame(string contentDir, int level, int seed = 1, HeadlessOptions? options = null, bool deterministic = true)
     {
         MainManager.Reset();
         ToolsManager.Reset();
@@ -21,6 +23,7 @@ public sealed class HeadlessGame : IDisposable
         FirstLaunchDefaults.WriteIfFirstLaunch(Settings);
         Settings.SetInt(SavedKeys.CurLevel, level);
         Host = new HeadlessHost((options ?? new HeadlessOptions()) with { Seed = seed });
+        Host.Runtime.Physics.SolveMode = deterministic ? PhysicsSolveMode.Deterministic : PhysicsSolveMode.Fast;
         Host.Runtime.Resources.ContentRoot = contentDir;
         Assets = GameContent.Register(Host.Runtime, contentDir);
         Host.Runtime.Scenes.LoadScene(GameScene.Name);
