@@ -1,4 +1,5 @@
 using Brackwater.Engine.Core;
+using Brackwater.Engine.UI;
 
 namespace Keld;
 
@@ -6,11 +7,11 @@ namespace Keld;
 public sealed class ClickAudio : Behaviour
 {
     public ClickType type;
-    public IClickable? btn;
+    public Button? btn;
 
     protected override void Awake()
     {
-        btn = Entity.GetComponent<IClickable>();
-        btn?.AddClickListener(() => AudioManager.Instance?.Play(AudioConfig.btn));
+        btn = Entity.GetComponent<Button>();
+        btn?.OnClick.AddListener(() => AudioManager.Instance?.Play(AudioConfig.btn));
     }
 }

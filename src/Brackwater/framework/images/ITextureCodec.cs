@@ -3,8 +3,7 @@ using Brackwater.Engine.Rendering;
 namespace Keld;
 
 /// <summary>
-/// Turns picture files into textures and back. The window build installs one that decodes pixels; headless runs
-/// use <see cref="HeadlessTextureCodec"/>. Main thread only.
+/// Turns picture files into textures and back (<see cref="PngTextureCodec"/> by default). Main thread only.
 /// </summary>
 public interface ITextureCodec
 {

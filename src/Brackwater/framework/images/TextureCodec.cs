@@ -1,7 +1,7 @@
 namespace Keld;
 
-/// <summary>The codec the framework decodes pictures with; the window build replaces the headless one at start.</summary>
+/// <summary>The codec the framework reads and writes pictures with.</summary>
 public static class TextureCodec
 {
-    public static ITextureCodec Current { get; set; } = new HeadlessTextureCodec();
+    public static ITextureCodec Current { get; set; } = new PngTextureCodec();
 }
