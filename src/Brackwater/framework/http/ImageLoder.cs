@@ -3,6 +3,7 @@ using System.Numerics;
 using Brackwater.Engine;
 using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Net;
+using Brackwater.Engine.UI;
 using Brackwater.Engine.Rendering;
 
 namespace Keld;

@@ -1,3 +1,5 @@
+using Brackwater.Engine.UI;
+
 namespace Keld;
 
 /// <summary>Sprite atlases from resources or bundles, and every loaded sprite by name.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brackwater.Engine.UI;
 using System.Text.Json;
 using Brackwater.Engine.Rendering;
 
@@ -17,7 +18,7 @@ public sealed class SpriteAtlas(string name, IReadOnlyList<Sprite> sprites)
 
     public Sprite[] GetSprites() => [.. sprites.Select(CloneOf)];
 
-    public Sprite? GetSprite(string spriteName) => sprites.FirstOrDefault(s => s.name == spriteName) is { } s ? CloneOf(s) : null;
+    public Sprite? GetSprite(string spriteName) => sprites.FirstOrDefault(s => s.Name == spriteName) is { } s ? CloneOf(s) : null;
 
     /// <summary>Reads the JSON description; <paramref name="loadTexture"/> finds the texture entry it names.</summary>
     public static SpriteAtlas Parse(string name, byte[] json, Func<string, Texture?> loadTexture)
@@ -35,14 +36,14 @@ public sealed class SpriteAtlas(string name, IReadOnlyList<Sprite> sprites)
         {
             throw new InvalidDataException($"atlas {name} names no texture that its bundle holds");
         }
-        var sprites = (description.Sprites ?? []).Select(s => new Sprite(s.Name ?? "", texture, new RectInt(s.X, s.Y, s.Width, s.Height), new Vector2(0.5f, 0.5f)));
+        var sprites = (description.Sprites ?? []).Select(s => new Sprite(texture, s.Name ?? "", new Rect(s.X, s.Y, s.Width, s.Height)));
         return new SpriteAtlas(name, [.. sprites]);
     }
 
     static Sprite CloneOf(Sprite sprite)
     {
         Sprite copy = sprite.Copy();
-        copy.name = sprite.name + "(Clone)";
+        copy.Name = sprite.Name + "(Clone)";
         return copy;
     }
 

@@ -1,4 +1,5 @@
 using Brackwater.Engine;
+using Brackwater.Engine.UI;
 using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Rendering;
 using Halvard;
@@ -104,8 +105,8 @@ public sealed class SpriteManager : ISpriteManager
     {
         foreach (Sprite sprite in atlas.GetSprites())
         {
-            string name = sprite.name.Replace("(Clone)", "");
-            sprite.name = name;
+            string name = sprite.Name.Replace("(Clone)", "");
+            sprite.Name = name;
             if (!spriteDic.TryAdd(name, sprite))
             {
                 throw new HalvardFrameworkException("same sprite name " + name);
@@ -117,7 +118,7 @@ public sealed class SpriteManager : ISpriteManager
     {
         foreach (Sprite sprite in atlas.GetSprites())
         {
-            spriteDic.Remove(sprite.name.Replace("(Clone)", ""));
+            spriteDic.Remove(sprite.Name.Replace("(Clone)", ""));
         }
     }
 }

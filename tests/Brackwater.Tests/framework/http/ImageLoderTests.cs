@@ -1,4 +1,5 @@
 using Brackwater.Engine.Diagnostics;
+using Brackwater.Engine.UI;
 using Brackwater.Tests.Support;
 using Keld;
 
@@ -24,8 +25,8 @@ public sealed class ImageLoderTests
         Assert.True(game.RunUntil(() => first != null));
         Assert.Equal(Path.Combine(game.DataDir, "Caches", "Image", GameUtility.Ecryption.MD5(url) + ".png"), file);
         Assert.Equal(Png, File.ReadAllBytes(file));
-        Assert.Equal((3, 2), (first!.texture.Width, first.texture.Height));
-        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), first.pivot);
+        Assert.Equal((3, 2), (first!.Texture.Width, first.Texture.Height));
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), first.Pivot);
 
         loader.GetImage(url, s => second = s);
         Assert.Same(first, second);

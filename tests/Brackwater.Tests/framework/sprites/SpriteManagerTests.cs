@@ -1,4 +1,5 @@
 using Brackwater.Engine.Rendering;
+using Brackwater.Engine.UI;
 using Brackwater.Tests.Support;
 using Halvard;
 using Keld;
@@ -16,7 +17,7 @@ public sealed class SpriteManagerTests : IDisposable
     static SpriteAtlas Atlas(string name, params string[] spriteNames)
     {
         var texture = new Texture(8, 8);
-        return new SpriteAtlas(name, [.. spriteNames.Select(n => new Sprite(n, texture, new RectInt(0, 0, 4, 4), new(0.5f, 0.5f)))]);
+        return new SpriteAtlas(name, [.. spriteNames.Select(n => new Sprite(texture, n, new Rect(0, 0, 4, 4)))]);
     }
 
     [Fact]
@@ -27,7 +28,7 @@ public sealed class SpriteManagerTests : IDisposable
         SpriteAtlas? atlas = sprites.LoadResourceAtlas("UI/icons");
 
         Assert.Same(atlas, sprites.LoadResourceAtlas("UI/icons"));
-        Assert.Equal("star", sprites.GetSprite("star")!.name);
+        Assert.Equal("star", sprites.GetSprite("star")!.Name);
         Assert.Null(sprites.GetSprite("star(Clone)"));
         sprites.Remove("UI/icons");
         Assert.Null(sprites.GetSprite("coin"));
@@ -66,7 +67,7 @@ public sealed class SpriteManagerTests : IDisposable
         sprites.LoadAssecBundleAtlas("text");
 
         Sprite star = sprites.GetSprite("star")!;
-        Assert.Equal((32, 16, 16), (star.texture.Width, star.texture.Height, star.rect.width));
+        Assert.Equal((32, 16, 16), (star.Texture.Width, star.Texture.Height, star.Pixels.Width));
         Assert.Contains(game.Log, l => l.Text == "this atlas not exit:text");
         AssetsManager.Instance.RemoveAllAssetBundle();
     }
