@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brackwater.Engine.UI;
 using System.Text.Json;
 using Brackwater.Engine.Rendering;
