@@ -15,6 +15,7 @@ public static class PhysicsBench
     const int Rounds = 3;
     const int WarmUpSteps = 60;
     const int MeasuredSteps = 600;
+    const int AllocationSteps = 200;
     const int Substeps = 2;
     const float WallThickness = 0.2f;
     const float DegreesPerStep = 1f / 3f;
@@ -30,7 +31,7 @@ public static class PhysicsBench
         using (var probe = new EngineBenchScene(maze, 1, PhysicsSolveMode.Fast, Substeps))
         {
             output.WriteLine(Invariant($"physics bench: {maze.Walls.Count} walls {WallThickness} thick, ball radius {BenchMaze.BallRadius}, turning {DegreesPerStep:0.###} deg per step"));
-            output.WriteLine(Invariant($"{MeasuredSteps} steps at 60 Hz after {WarmUpSteps} warm-up steps, best of {Rounds} runs, {Substeps} substeps, {ThreadCount()} threads"));
+            output.WriteLine(Invariant($"{MeasuredSteps} steps at 60 Hz after {WarmUpSteps} warm-up steps, the two builds stepped in turn, best of {Rounds} runs; bytes over {AllocationSteps} more steps; {Substeps} substeps, {ThreadCount()} threads"));
         }
         output.WriteLine("mode           balls   engine ms  jitter ms   ratio  engine B/step  jitter B/step");
         foreach (var mode in new[] { PhysicsSolveMode.Fast, PhysicsSolveMode.Deterministic })
@@ -39,13 +40,12 @@ public static class PhysicsBench
             {
                 try
                 {
-                    // Alternate the two builds and keep each one's best run, so machine noise hurts neither.
-                    var engine = Measure(() => new EngineBenchScene(maze, count, mode, Substeps));
-                    var bare = Measure(() => new JitterBenchScene(maze, count, mode, Substeps));
+                    var (engine, bare) = MeasurePair(maze, count, mode);
                     for (int round = 1; round < Rounds; round++)
                     {
-                        engine = Best(engine, Measure(() => new EngineBenchScene(maze, count, mode, Substeps)));
-                        bare = Best(bare, Measure(() => new JitterBenchScene(maze, count, mode, Substeps)));
+                        var (e, b) = MeasurePair(maze, count, mode);
+                        engine = Best(engine, e);
+                        bare = Best(bare, b);
                     }
                     output.WriteLine(Invariant($"{mode,-13} {count,6} {engine.Milliseconds,11:0.000} {bare.Milliseconds,10:0.000} {engine.Milliseconds / bare.Milliseconds,7:0.00} {engine.BytesPerStep,14:0} {bare.BytesPerStep,14:0}"));
                 }
@@ -99,24 +99,46 @@ public static class PhysicsBench
         return 0;
     }
 
-    static Result Measure(Func<IBenchScene> build)
+    /// <summary>
+    /// Steps the engine's build and the bare build in turn, one step each, so a busy machine slows both alike;
+    /// then counts each build's allocations over further steps on its own.
+    /// </summary>
+    static (Result Engine, Result Bare) MeasurePair(BenchMaze maze, int count, PhysicsSolveMode mode)
     {
-        using var scene = build();
+        using var engine = new EngineBenchScene(maze, count, mode, Substeps);
+        using var bare = new JitterBenchScene(maze, count, mode, Substeps);
         for (int i = 0; i < WarmUpSteps; i++)
         {
-            scene.Step(DegreesPerStep);
+            engine.Step(DegreesPerStep);
+            bare.Step(DegreesPerStep);
         }
+        long engineTicks = 0;
+        long bareTicks = 0;
+        for (int i = 0; i < MeasuredSteps; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            engine.Step(DegreesPerStep);
+            long middle = Stopwatch.GetTimestamp();
+            bare.Step(DegreesPerStep);
+            long end = Stopwatch.GetTimestamp();
+            engineTicks += middle - start;
+            bareTicks += end - middle;
+        }
+        return (new Result(Milliseconds(engineTicks), BytesPerStep(engine)), new Result(Milliseconds(bareTicks), BytesPerStep(bare)));
+    }
+
+    static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / MeasuredSteps;
+
+    static double BytesPerStep(IBenchScene scene)
+    {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        long bytesBefore = GC.GetTotalAllocatedBytes(precise: true);
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredSteps; i++)
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        for (int i = 0; i < AllocationSteps; i++)
         {
             scene.Step(DegreesPerStep);
         }
-        double milliseconds = clock.Elapsed.TotalMilliseconds / MeasuredSteps;
-        long bytes = GC.GetTotalAllocatedBytes(precise: true) - bytesBefore;
-        return new Result(milliseconds, (double)bytes / MeasuredSteps);
+        return (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / AllocationSteps;
     }
 
     static Result Best(Result a, Result b) => a.Milliseconds <= b.Milliseconds ? a : b;
