@@ -9,8 +9,9 @@ using Jitter2.LinearMath;
 namespace Brackwater.Desktop.Bench;
 
 /// <summary>
-/// The same maze built directly on Jitter2, doing by hand what the game's scene does: static walls placed at the
-/// turned pose each step, balls carried round with the maze, balls of different layers passing through each other.
+/// The same maze built directly on Jitter2, doing by hand what the game's scene does: walls and balls carried
+/// round with the maze in place each step (walls as kinematic bodies so the step refreshes their bounds with the
+/// balls'), balls of different layers passing through each other.
 /// </summary>
 sealed class JitterBenchScene : IBenchScene
 {
@@ -30,11 +31,12 @@ sealed class JitterBenchScene : IBenchScene
         {
             var body = world.CreateRigidBody();
             body.AddShape(new BoxShape(wall.Length, maze.WallThickness, 1));
-            body.MotionType = MotionType.Static;
+            body.MotionType = MotionType.Kinematic;
             body.Tag = new Layer(0);
+            body.Position = new JVector(wall.Center.X, wall.Center.Y, 0);
+            body.Orientation = JQuaternion.CreateRotationZ(wall.Angle);
             walls.Add((body, wall.Center, wall.Angle));
         }
-        PlaceWalls();
         // The game's default drag, as damping per 60 Hz step.
         float linear = 0.12f * StepSeconds / (1 + 0.12f * StepSeconds);
         float angular = 0.3f * StepSeconds / (1 + 0.3f * StepSeconds);
@@ -86,14 +88,19 @@ sealed class JitterBenchScene : IBenchScene
         var turn = JQuaternion.CreateRotationZ(angle);
         foreach (var (body, center, wallAngle) in walls)
         {
-            body.Position = JVector.Transform(new JVector(center.X, center.Y, 0), turn);
-            body.Orientation = turn * JQuaternion.CreateRotationZ(wallAngle);
+            ref var data = ref body.Data;
+            data.Position = JVector.Transform(new JVector(center.X, center.Y, 0), turn);
+            data.Orientation = turn * JQuaternion.CreateRotationZ(wallAngle);
+            if (!body.IsActive)
+            {
+                body.SetActivationState(true);
+            }
         }
     }
 
     sealed record Layer(int Value);
 
-    /// <summary>Balls (layers 9 to 12) meet walls and balls of their own layer only.</summary>
+    /// <summary>Balls (layers 9 to 12) meet walls and balls of their own layer only; walls never meet walls.</summary>
     sealed class LayerFilter : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -104,7 +111,7 @@ sealed class JitterBenchScene : IBenchScene
             }
             int la = ((Layer)a.RigidBody!.Tag!).Value;
             int lb = ((Layer)b.RigidBody!.Tag!).Value;
-            return la == lb || la < 9 || lb < 9;
+            return la < 9 ? lb >= 9 : la == lb || lb < 9;
         }
     }
 }

@@ -16,7 +16,7 @@ namespace Brackwater.Engine.Physics.Jitter;
 /// </summary>
 internal sealed class JitterBackend : IDisposable
 {
-    /// <summary>How far a rigid body may be carried in one step before it is teleported instead.</summary>
+    /// <summary>How far a body may be carried in one step before it is teleported instead.</summary>
     const float CarryDistance = 1f;
 
     readonly JitterWorld world = new();
@@ -361,7 +361,8 @@ internal sealed class JitterBackend : IDisposable
         }
         else
         {
-            jitter.MotionType = MotionType.Static;
+            // Kinematic, not static: the simulation refreshes a moving kinematic body's bounds every step.
+            jitter.MotionType = MotionType.Kinematic;
         }
         jitter.BeginCollide += body.CollideHandler;
         body.WorldIndex = inWorld.Count;
@@ -446,20 +447,20 @@ internal sealed class JitterBackend : IDisposable
                 QueueRebuild(body);
                 continue;
             }
-            Follow(body.Jitter!, transform.Position, transform.Rotation, carried: body.Owner != null);
+            Follow(body.Jitter!, transform.Position, transform.Rotation);
             transform.PoseChanged = false;
         }
         FlushRebuilds();
     }
 
     /// <summary>
-    /// Puts a body where its transform is. A rigid body carried a short way (the maze turning with balls inside)
-    /// is moved in place, keeping its contacts: it moves together with its neighbours, and the step refreshes its
-    /// bounds. A long move, or a static body (which the step never refreshes), goes through a full teleport.
+    /// Puts a body where its transform is. A short move (the maze turning with walls and balls inside) is made in
+    /// place: the body keeps its contacts, and the step refreshes its bounds together with its neighbours', so
+    /// walls and balls turning together stay consistent. A long move is a full teleport.
     /// </summary>
-    static void Follow(RigidBody jitter, Vector3 position, Quaternion rotation, bool carried)
+    static void Follow(RigidBody jitter, Vector3 position, Quaternion rotation)
     {
-        if (carried && Vector3.DistanceSquared(jitter.Data.Position, position) < CarryDistance * CarryDistance)
+        if (Vector3.DistanceSquared(jitter.Data.Position, position) < CarryDistance * CarryDistance)
         {
             ref var data = ref jitter.Data;
             data.Position = position;
