@@ -12,6 +12,8 @@ namespace Brackwater.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsEventQueue
 {
+    static readonly IComparer<PhysicsEvent> DeliveryOrder = new Order();
+
     readonly List<PhysicsEvent> events = new();
     readonly Collision collision = new();
 
@@ -23,7 +25,7 @@ internal sealed class PhysicsEventQueue
 
     public void Deliver()
     {
-        CollectionsMarshal.AsSpan(events).Sort(new Order());
+        CollectionsMarshal.AsSpan(events).Sort(DeliveryOrder);
         try
         {
             foreach (var e in CollectionsMarshal.AsSpan(events))
@@ -108,11 +110,11 @@ internal sealed class PhysicsEventQueue
         }
     }
 
-    readonly struct Order : IComparer<PhysicsEvent>
+    sealed class Order : IComparer<PhysicsEvent>
     {
         public int Compare(PhysicsEvent x, PhysicsEvent y)
         {
-            int c = x.Kind.CompareTo(y.Kind);
+            int c = ((int)x.Kind).CompareTo((int)y.Kind);
             if (c != 0)
             {
                 return c;

@@ -138,4 +138,29 @@ public sealed class RigidbodyTests
         Assert.Null(block.Entity.GetComponent<Rigidbody>());
         Assert.Equal(1.65f, ball.Position.Y, 0.03f);
     }
+
+    [Fact]
+    public void KinematicBodyMovedWithMovePositionPushesABallAndStopsOnItsTarget()
+    {
+        using var scene = new PhysicsScene();
+        var paddle = new Entity("paddle");
+        paddle.Transform.Position = new Vector3(-1, 0, 0);
+        paddle.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 1, 1) });
+        var body = paddle.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var ball = PhysicsScene.Ball("ball", new Vector3(-0.5f, 0, 0));
+        ball.UseGravity = false;
+
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            body.MovePosition(new Vector3(-1 + frame * 0.05f, 0, 0));
+            scene.Host.RunFrames(1);
+        }
+        scene.Host.RunFrames(10);
+
+        Assert.Equal(new Vector3(0.5f, 0, 0), paddle.Transform.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        // Travelling at 3 units per second, the paddle handed the ball its speed rather than nudging it aside.
+        Assert.True(ball.Velocity.X > 2.5f, $"the ball should roll on at the paddle's speed, it moves at {ball.Velocity}");
+        Assert.True(ball.Position.X > 1f, $"the ball should be ahead of the paddle, it is at {ball.Position}");
+    }
 }

@@ -69,6 +69,8 @@ public sealed class TriggerTests
         var ball = PhysicsScene.Ball("ball", Vector3.Zero);
         ball.UseGravity = false;
         var gateEvents = gate.AddComponent<EventRecorder>();
+        scene.Host.RunSeconds(2);
+        Assert.True(ball.IsSleeping);
 
         for (int frame = 0; frame < 60; frame++)
         {

@@ -19,7 +19,8 @@ internal sealed class ContactFilter(LayerCollisionMatrix layers, ContactRecorder
         }
         var ca = Owner(a);
         var cb = Owner(b);
-        return ca != null && cb != null && layers.Collide(ca.Layer, cb.Layer);
+        // Two colliders without rigid bodies never meet: walls, zones and gates only touch what moves.
+        return ca != null && cb != null && (ca.Body.Owner != null || cb.Body.Owner != null) && layers.Collide(ca.Layer, cb.Layer);
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)

@@ -16,6 +16,9 @@ namespace Brackwater.Engine.Physics.Jitter;
 /// </summary>
 internal sealed class JitterBackend : IDisposable
 {
+    /// <summary>How far a body may be carried in one step before it is teleported instead.</summary>
+    const float CarryDistance = 1f;
+
     readonly JitterWorld world = new();
     readonly LayerCollisionMatrix layers = new();
     readonly ContactRecorder recorder = new();
@@ -358,7 +361,8 @@ internal sealed class JitterBackend : IDisposable
         }
         else
         {
-            jitter.MotionType = MotionType.Static;
+            // Kinematic, not static: the simulation refreshes a moving kinematic body's bounds every step.
+            jitter.MotionType = MotionType.Kinematic;
         }
         jitter.BeginCollide += body.CollideHandler;
         body.WorldIndex = inWorld.Count;
@@ -417,8 +421,10 @@ internal sealed class JitterBackend : IDisposable
     void SyncPoses()
     {
         FlushRebuilds();
-        var bodies = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inWorld);
-        foreach (var body in bodies)
+        // Balls share their parent: its scale is worked out once per step, not once per ball.
+        Transform? lastParent = null;
+        var lastParentScale = Vector3.One;
+        foreach (var body in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inWorld))
         {
             var colliders = body.Colliders;
             for (int i = 0; i < colliders.Count; i++)
@@ -430,17 +436,43 @@ internal sealed class JitterBackend : IDisposable
             {
                 continue;
             }
-            if (transform.LossyScale != body.Scale)
+            var parent = transform.Parent;
+            if (parent != lastParent)
+            {
+                lastParent = parent;
+                lastParentScale = parent?.LossyScale ?? Vector3.One;
+            }
+            if (transform.LocalScale * lastParentScale != body.Scale)
             {
                 QueueRebuild(body);
                 continue;
             }
-            var jitter = body.Jitter!;
-            jitter.Position = transform.Position;
-            jitter.Orientation = transform.Rotation;
+            Follow(body.Jitter!, transform.Position, transform.Rotation);
             transform.PoseChanged = false;
         }
         FlushRebuilds();
+    }
+
+    /// <summary>
+    /// Puts a body where its transform is. A short move (the maze turning with walls and balls inside) is made in
+    /// place: the body keeps its contacts, and the step refreshes its bounds together with its neighbours', so
+    /// walls and balls turning together stay consistent. A long move is a full teleport.
+    /// </summary>
+    static void Follow(RigidBody jitter, Vector3 position, Quaternion rotation)
+    {
+        if (Vector3.DistanceSquared(jitter.Data.Position, position) < CarryDistance * CarryDistance)
+        {
+            ref var data = ref jitter.Data;
+            data.Position = position;
+            data.Orientation = rotation;
+            if (!jitter.IsActive)
+            {
+                jitter.SetActivationState(true);
+            }
+            return;
+        }
+        jitter.Position = position;
+        jitter.Orientation = rotation;
     }
 
     void ApplyForces(float dt)

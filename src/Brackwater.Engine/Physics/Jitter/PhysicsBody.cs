@@ -5,8 +5,9 @@ using Jitter2.Dynamics;
 namespace Brackwater.Engine.Physics.Jitter;
 
 /// <summary>
-/// One simulated body: a rigid body's, or the static body of an entity whose colliders have no rigid body.
-/// It follows <see cref="Transform"/> and, for a rigid body, writes the simulated pose back to it.
+/// One simulated body: a rigid body's, or the fixed body of an entity whose colliders have no rigid body (kinematic
+/// in the simulation, so that it can follow its transform). It follows <see cref="Transform"/> and, for a rigid
+/// body, writes the simulated pose back to it.
 /// </summary>
 internal sealed class PhysicsBody
 {
@@ -54,12 +55,12 @@ internal sealed class PhysicsBody
 
     public bool IsSleeping => Jitter is { IsActive: false };
 
-    /// <summary>Awake and moved by the simulation (not static, not asleep).</summary>
-    public bool IsMoving => Jitter is { IsActive: true, MotionType: not MotionType.Static };
+    /// <summary>Awake, so the simulation tests its pairs this step.</summary>
+    public bool IsAwake => Jitter is { IsActive: true };
 
     public void SetVelocity(Vector3 velocity)
     {
-        if (Jitter != null && Jitter.MotionType != MotionType.Static)
+        if (Jitter != null && Owner != null)
         {
             Jitter.Velocity = velocity;
         }
@@ -67,7 +68,7 @@ internal sealed class PhysicsBody
 
     public void SetAngularVelocity(Vector3 velocity)
     {
-        if (Jitter != null && Jitter.MotionType != MotionType.Static)
+        if (Jitter != null && Owner != null)
         {
             Jitter.AngularVelocity = velocity;
         }

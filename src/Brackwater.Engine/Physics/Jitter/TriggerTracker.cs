@@ -4,7 +4,7 @@ namespace Brackwater.Engine.Physics.Jitter;
 
 /// <summary>
 /// Turns each step's set of overlapping trigger pairs into enter and exit events by comparing it with the
-/// previous step's. A pair whose bodies are both asleep or static is not tested by the simulation: it keeps
+/// previous step's. A pair whose bodies are both asleep is not tested by the simulation: it keeps
 /// its state instead of exiting. A pair whose collider left the simulation (disabled, deactivated, destroyed)
 /// is dropped without an exit, so a zone that counts what entered keeps counting it.
 /// </summary>
@@ -60,7 +60,7 @@ internal sealed class TriggerTracker
         {
             return;
         }
-        if (!a.Body.IsMoving && !b.Body.IsMoving)
+        if (!a.Body.IsAwake && !b.Body.IsAwake)
         {
             merged.Add(pair);
             return;

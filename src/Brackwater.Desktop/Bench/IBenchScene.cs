@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Brackwater.Desktop.Bench;
+
+/// <summary>One build of the benchmark maze that can be turned and stepped, with its balls read in maze space.</summary>
+interface IBenchScene : IDisposable
+{
+    int BallCount { get; }
+
+    /// <summary>Turns the maze by <paramref name="degrees"/> about z and runs one 60 Hz physics step.</summary>
+    void Step(float degrees);
+
+    /// <summary>Ball <paramref name="index"/>'s position in the maze's own x-y coordinates.</summary>
+    Vector2 BallInMaze(int index);
+}
