@@ -8,6 +8,7 @@ public static class BenchCommand
     public static Command Create()
     {
         var bench = new Command("bench", "Benchmarks that print their figures.");
+        bench.Subcommands.Add(PhysicsBenchCommand.Create());
         bench.Subcommands.Add(GameplayBench.Create());
         bench.Subcommands.Add(Commands.BenchRenderCommand.Create());
         return bench;

@@ -7,7 +7,7 @@ namespace Brackwater.Desktop.Bench;
 /// <summary>"bench gameplay": whole headless game frames with N balls in play, in milliseconds and bytes per frame.</summary>
 public static class GameplayBench
 {
-    static readonly Option<string> Balls = new("--balls") { Description = "Comma-separated ball counts.", DefaultValueFactory = _ => "250,1000,3000" };
+    static readonly Option<List<int>> Balls = BallCountsOption.Create("250,1000,3000");
     static readonly Option<int> Frames = new("--frames") { Description = "Frames measured per count.", DefaultValueFactory = _ => 300 };
 
     public static Command Create()
@@ -17,18 +17,8 @@ public static class GameplayBench
         return command;
     }
 
-    public static int Run(string balls, int frames)
+    public static int Run(IReadOnlyList<int> counts, int frames)
     {
-        var counts = new List<int>();
-        foreach (var part in balls.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1)
-            {
-                Console.Error.WriteLine($"brackwater bench gameplay: '{part}' is not a ball count.");
-                return 2;
-            }
-            counts.Add(n);
-        }
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         Console.WriteLine("physics         balls   ms/frame   bytes/frame   in play");
         foreach (bool deterministic in new[] { false, true })

@@ -6,7 +6,7 @@ namespace Brackwater.Desktop.Commands;
 /// <summary>"bench render --balls 250,1000,2000": frame times of the window with N balls on screen.</summary>
 internal static class BenchRenderCommand
 {
-    static readonly Option<string> Balls = new("--balls") { Description = "Ball counts, comma separated.", DefaultValueFactory = _ => "250,1000,2000" };
+    static readonly Option<List<int>> Balls = BallCountsOption.Create("250,1000,2000");
     static readonly Option<double> Seconds = new("--seconds") { Description = "Seconds measured per count.", DefaultValueFactory = _ => 3.0 };
     static readonly Option<string> Size = new("--size") { Description = "Window size WxH.", DefaultValueFactory = _ => "540x1170" };
     static readonly Option<string?> Screenshots = new("--screenshots") { Description = "Folder to save a picture of each count in." };
@@ -16,16 +16,7 @@ internal static class BenchRenderCommand
         var command = new Command("render", "Measure drawing: milliseconds per frame and draw calls with N balls on screen.") { Balls, Seconds, Size, Screenshots };
         command.SetAction(parse =>
         {
-            var counts = new List<int>();
-            foreach (var part in parse.GetValue(Balls)!.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            {
-                if (!int.TryParse(part, out int n) || n < 0 || n > 100_000)
-                {
-                    Console.Error.WriteLine($"brackwater bench render: --balls wants counts like 250,1000,2000, not '{part}'.");
-                    return 2;
-                }
-                counts.Add(n);
-            }
+            var counts = parse.GetValue(Balls)!;
             if (!WindowSize.TryParse(parse.GetValue(Size)!, out int width, out int height))
             {
                 Console.Error.WriteLine($"brackwater bench render: --size wants WxH, not '{parse.GetValue(Size)}'.");
