@@ -11,7 +11,8 @@ namespace Tumbleweir;
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
-    public HeadlessGame(string contentDir, int level, int seed = 1, HeadlessOptions? options = null)
+    /// <param name="onlyLevelMap">Load only the map file of <paramref name="level"/> (1 to 50), not the whole table.</param>
+    public HeadlessGame(string contentDir, int level, int seed = 1, HeadlessOptions? options = null, bool onlyLevelMap = false)
     {
         MainManager.Reset();
         ToolsManager.Reset();
@@ -21,11 +22,20 @@ public sealed class HeadlessGame : IDisposable
         FirstLaunchDefaults.WriteIfFirstLaunch(Settings);
         Settings.SetInt(SavedKeys.CurLevel, level);
         Host = new HeadlessHost((options ?? new HeadlessOptions()) with { Seed = seed });
-        Host.Runtime.Resources.ContentRoot = contentDir;
-        Assets = GameContent.Register(Host.Runtime, contentDir);
-        Host.Runtime.Scenes.LoadScene(GameScene.Name);
-        // The first frame starts MainMono, which builds the level.
-        Host.RunFrames(1);
+        try
+        {
+            Host.Runtime.Resources.ContentRoot = contentDir;
+            Assets = GameContent.Register(Host.Runtime, contentDir, onlyLevelMap ? level : null);
+            Host.Runtime.Scenes.LoadScene(GameScene.Name);
+            // The first frame starts MainMono, which builds the level.
+            Host.RunFrames(1);
+        }
+        catch
+        {
+            // A broken level file must not leave a half-built host behind on this thread.
+            Host.Dispose();
+            throw;
+        }
     }
 
     public HeadlessHost Host { get; }
