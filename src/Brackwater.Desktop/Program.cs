@@ -10,6 +10,7 @@ public static class Program
         var root = PlayCommand.Create();
         root.Subcommands.Add(SimulateCommand.Create());
         root.Subcommands.Add(Bench.BenchCommand.Create());
+        root.Subcommands.Add(CheckLevelsCommand.Create());
         return root.Parse(args).Invoke();
     }
 }
