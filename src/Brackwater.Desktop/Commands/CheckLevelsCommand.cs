@@ -71,6 +71,8 @@ public static class CheckLevelsCommand
     {
         string process = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(process);
+        // A worker lives for one run: compiling fully at once beats warming up through the tiers.
+        start.Environment["DOTNET_TieredCompilation"] = "0";
         if (Path.GetFileNameWithoutExtension(process) == "dotnet")
         {
             start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);

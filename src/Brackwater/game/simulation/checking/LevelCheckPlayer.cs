@@ -12,6 +12,12 @@ public static class LevelCheckPlayer
 {
     public const int Seed = 1;
 
+    /// <summary>
+    /// Ball-seconds in play after which a run is given up: a strategy that keeps a big crowd in the maze for
+    /// most of the time limit (400 balls for 100 s) fails that map anyway and would only slow the check down.
+    /// </summary>
+    public const double CrowdBudget = 40_000;
+
     public static LevelCheckRun Play(string contentDir, int map, string strategyName, double seconds, bool multithreaded = false)
     {
         var strategy = DragStrategies.Create(strategyName);
@@ -33,7 +39,8 @@ public static class LevelCheckPlayer
             var physics = game.Host.Runtime.Physics;
             physics.SolveMode = PhysicsSolveMode.Deterministic;
             physics.Multithreaded = multithreaded;
-            var result = LevelSimulation.Run(game, strategy, seconds);
+            double crowd = 0;
+            var result = LevelSimulation.Run(game, strategy, seconds, giveUp: s => (crowd += s.InMaze + s.Outside) > CrowdBudget);
             return new LevelCheckRun(map, strategyName, result.Outcome, result.Cup, result.Target, result.Progress, result.Seconds, result.PeakInPlay);
         }
     }

@@ -40,7 +40,7 @@ public sealed class LevelCheckVerdict
         }
         string problem = best.Outcome switch
         {
-            SimulationOutcome.Unfinished => string.Create(CultureInfo.InvariantCulture, $"balls still in play after {rules.TimeLimitSeconds:0} s"),
+            SimulationOutcome.Unfinished => string.Create(CultureInfo.InvariantCulture, $"balls still in play after {best.Seconds:0} s"),
             _ when best.Cup < best.Target => $"no strategy reaches the target ({best.Cup} of {best.Target})",
             _ when best.Seconds > rules.TimeLimitSeconds => string.Create(CultureInfo.InvariantCulture, $"the best run takes {best.Seconds:0} s (limit {rules.TimeLimitSeconds:0} s)"),
             _ => $"{best.Cup} is too close to the target {best.Target} (needs {rules.Required(best.Target)})",
