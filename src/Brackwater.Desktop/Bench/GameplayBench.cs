@@ -30,11 +30,15 @@ public static class GameplayBench
             counts.Add(n);
         }
         string content = Path.Combine(AppContext.BaseDirectory, "content");
-        Console.WriteLine("balls   ms/frame   bytes/frame   in play");
-        foreach (int n in counts)
+        Console.WriteLine("physics         balls   ms/frame   bytes/frame   in play");
+        foreach (bool deterministic in new[] { false, true })
         {
-            var f = GameplayBenchmark.Measure(content, n, measuredFrames: frames);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Balls,5}   {f.MillisecondsPerFrame,8:0.000}   {f.BytesPerFrame,11:0.0}   {f.InPlay,7}"));
+            foreach (int n in counts)
+            {
+                var f = GameplayBenchmark.Measure(content, n, deterministic, measuredFrames: frames);
+                string mode = deterministic ? "deterministic" : "fast";
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{mode,-13}   {f.Balls,5}   {f.MillisecondsPerFrame,8:0.000}   {f.BytesPerFrame,11:0.0}   {f.InPlay,7}"));
+            }
         }
         return 0;
     }

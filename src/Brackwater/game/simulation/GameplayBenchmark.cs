@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Brackwater.Content.Levels;
 using Brackwater.Engine.Diagnostics;
-using Tumbleweir;
-
 namespace Tumbleweir;
 
 /// <summary>
@@ -19,14 +17,14 @@ public static class GameplayBenchmark
     /// <summary>Milliseconds and bytes allocated per frame, averaged over the measured frames.</summary>
     public readonly record struct Figures(int Balls, double MillisecondsPerFrame, double BytesPerFrame, int InPlay);
 
-    public static Figures Measure(string contentDir, int balls, int warmupFrames = 120, int measuredFrames = 300)
+    public static Figures Measure(string contentDir, int balls, bool deterministic, int warmupFrames = 120, int measuredFrames = 300)
     {
         bool console = Logger.ConsoleEnabled;
         Logger.ConsoleEnabled = false;
         try
         {
-            using var game = new HeadlessGame(contentDir, level: 1);
-            game.Assets.Maps.levels[1] = new Tumbleweir.LevelDatas { Level = MapTemplateBuilder.Build(Arena(), game.Assets.Ball), levelNumber = 1, level = "Arena" };
+            using var game = new HeadlessGame(contentDir, level: 1, deterministic: deterministic);
+            game.Assets.Maps.levels[1] = new LevelDatas { Level = MapTemplateBuilder.Build(Arena(), game.Assets.Ball), levelNumber = 1, level = "Arena" };
             MainManager.Instance.RestartGame();
             Spawn(balls);
             game.PressStart();

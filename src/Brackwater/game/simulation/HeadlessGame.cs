@@ -1,5 +1,6 @@
 using Brackwater.Content;
 using Brackwater.Engine.Hosting;
+using Brackwater.Engine.Physics;
 using Brackwater.Engine.Storage;
 
 namespace Tumbleweir;
@@ -11,8 +12,9 @@ namespace Tumbleweir;
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
+    /// <param name="deterministic">Step physics deterministically (tests, simulations, the checker), or in the fast mode the game plays in.</param>
     /// <param name="onlyLevelMap">Load only the map file of <paramref name="level"/> (1 to 50), not the whole table.</param>
-    public HeadlessGame(string contentDir, int level, int seed = 1, HeadlessOptions? options = null, bool onlyLevelMap = false)
+    public HeadlessGame(string contentDir, int level, int seed = 1, HeadlessOptions? options = null, bool deterministic = true, bool onlyLevelMap = false)
     {
         MainManager.Reset();
         ToolsManager.Reset();
@@ -22,6 +24,7 @@ public sealed class HeadlessGame : IDisposable
         FirstLaunchDefaults.WriteIfFirstLaunch(Settings);
         Settings.SetInt(SavedKeys.CurLevel, level);
         Host = new HeadlessHost((options ?? new HeadlessOptions()) with { Seed = seed });
+        Host.Runtime.Physics.SolveMode = deterministic ? PhysicsSolveMode.Deterministic : PhysicsSolveMode.Fast;
         try
         {
             Host.Runtime.Resources.ContentRoot = contentDir;

@@ -1,5 +1,4 @@
 using Brackwater.Content.Levels;
-using Brackwater.Engine.Physics;
 
 namespace Tumbleweir;
 
@@ -28,7 +27,7 @@ public static class LevelCheckPlayer
         HeadlessGame game;
         try
         {
-            game = new HeadlessGame(contentDir, map, Seed, onlyLevelMap: true);
+            game = new HeadlessGame(contentDir, map, Seed, deterministic: true, onlyLevelMap: true);
         }
         catch (MapFileException e)
         {
@@ -36,9 +35,7 @@ public static class LevelCheckPlayer
         }
         using (game)
         {
-            var physics = game.Host.Runtime.Physics;
-            physics.SolveMode = PhysicsSolveMode.Deterministic;
-            physics.Multithreaded = multithreaded;
+            game.Host.Runtime.Physics.Multithreaded = multithreaded;
             double crowd = 0;
             var result = LevelSimulation.Run(game, strategy, seconds, giveUp: s => (crowd += s.InMaze + s.Outside) > CrowdBudget);
             return new LevelCheckRun(map, strategyName, result.Outcome, result.Cup, result.Target, result.Progress, result.Seconds, result.PeakInPlay);
