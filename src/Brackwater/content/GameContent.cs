@@ -19,7 +19,7 @@ public static class GameContent
     public static GameAssets Register(Runtime runtime, string contentDir, int? onlyMap = null)
     {
         string levels = LevelsFolder(contentDir);
-        var skins = BallSkinsContent.Create();
+        var skins = BallSkinsContent.Create(runtime.Resources);
         var ball = BallTemplate.Create(skins.ballMaterials[0].material);
         var maps = onlyMap is int map ? LevelTable.LoadOnly(levels, map, ball) : LevelTable.LoadMaps(levels, ball);
         var assets = new GameAssets(maps, LevelTable.LoadTargets(levels), skins, ball);
