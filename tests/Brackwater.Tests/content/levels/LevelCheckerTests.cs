@@ -18,7 +18,8 @@ public class LevelCheckerTests
         return (status, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    static string RowOf(string[] rows, int map) => Assert.Single(rows, r => r.TrimStart().StartsWith(map + " ", StringComparison.Ordinal));
+    /// <summary>The table row of a map: between the header and the summary line.</summary>
+    static string RowOf(string[] rows, int map) => Assert.Single(rows[1..^1], r => r.TrimStart().StartsWith(map + " ", StringComparison.Ordinal));
 
     [Theory]
     [InlineData(1, 0, "ok")]
