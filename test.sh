@@ -20,3 +20,6 @@ fi
 
 dotnet build Brackwater.sln -c Release -warnaserror --nologo -v q
 dotnet test Brackwater.sln -c Release --no-build --nologo -v q "$@"
+
+# Every shipped map must be winnable: the level checker plays them all headless.
+./brackwater check-levels

@@ -1,30 +1,45 @@
+using System.Numerics;
+using Brackwater.Content.Skins;
 using Brackwater.Engine.Rendering;
+using Brackwater.Engine.Resources;
 using Tumbleweir;
 
 namespace Brackwater.Content;
 
-/// <summary>The nine ball skins: skin 0 is a white base that every ball tints with a colour of its own.</summary>
+/// <summary>
+/// The nine ball skins of the store. Skin 0 is a white base that every ball tints with a colour of its own;
+/// skins 1 to 8 carry a texture painted in code (white, so the texture shows as painted). Each material is also
+/// kept in the resource store under <see cref="ResourcePath"/>.
+/// </summary>
 public static class BallSkinsContent
 {
-    static readonly (string Name, Color Color)[] Skins =
+    static readonly (string Name, Func<Vector3, Color>? Surface)[] Skins =
     {
-        ("Candy", Color.White),
-        ("Pearl", Color.FromBytes(240, 240, 250)),
-        ("Ember", Color.FromBytes(250, 110, 60)),
-        ("Moss", Color.FromBytes(110, 190, 90)),
-        ("Tide", Color.FromBytes(60, 150, 230)),
-        ("Plum", Color.FromBytes(150, 80, 190)),
-        ("Honey", Color.FromBytes(245, 190, 60)),
-        ("Slate", Color.FromBytes(110, 120, 140)),
-        ("Rose", Color.FromBytes(240, 130, 170)),
+        ("Confetti", null),
+        ("CandyStripes", SkinSurfaces.CandyStripes),
+        ("Smiley", SkinSurfaces.Smiley),
+        ("GasGiant", SkinSurfaces.GasGiant),
+        ("Earth", SkinSurfaces.Earth),
+        ("Moon", SkinSurfaces.Moon),
+        ("Lava", SkinSurfaces.Lava),
+        ("Tennis", SkinSurfaces.Tennis),
+        ("EightBall", SkinSurfaces.EightBall),
     };
 
-    public static BallSO Create()
+    /// <summary>Painted once per process: the pixels never change, every game start shares them.</summary>
+    static readonly Lazy<Texture?[]> Textures = new(() =>
+        Skins.Select(s => s.Surface == null ? null : SphereTexture.Paint("Skin" + s.Name, s.Surface)).ToArray());
+
+    public static string ResourcePath(int skin) => $"Skins/Skin{skin}";
+
+    public static BallSO Create(ResourceStore? resources = null)
     {
         var so = new BallSO();
-        foreach (var (name, color) in Skins)
+        for (int i = 0; i < Skins.Length; i++)
         {
-            so.ballMaterials.Add(new BallMaterial { material = new Material("Skin" + name, color) });
+            var material = new Material("Skin" + Skins[i].Name, Color.White) { Texture = Textures.Value[i] };
+            resources?.Register(ResourcePath(i), material);
+            so.ballMaterials.Add(new BallMaterial { material = material });
         }
         return so;
     }

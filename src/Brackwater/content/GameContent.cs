@@ -15,12 +15,14 @@ public static class GameContent
     /// <summary>The folder of level files inside a content folder.</summary>
     public static string LevelsFolder(string contentDir) => Path.Combine(contentDir, "levels");
 
-    public static GameAssets Register(Runtime runtime, string contentDir)
+    /// <param name="onlyMap">When set, only this map's file is loaded and every level plays it (the level checker).</param>
+    public static GameAssets Register(Runtime runtime, string contentDir, int? onlyMap = null)
     {
         string levels = LevelsFolder(contentDir);
-        var skins = BallSkinsContent.Create();
+        var skins = BallSkinsContent.Create(runtime.Resources);
         var ball = BallTemplate.Create(skins.ballMaterials[0].material);
-        var assets = new GameAssets(LevelTable.LoadMaps(levels, ball), LevelTable.LoadTargets(levels), skins, ball);
+        var maps = onlyMap is int map ? LevelTable.LoadOnly(levels, map, ball) : LevelTable.LoadMaps(levels, ball);
+        var assets = new GameAssets(maps, LevelTable.LoadTargets(levels), skins, ball);
 
         ColliderTemplates.Register(runtime.Resources);
         LabelTemplates.Register(runtime.Resources);

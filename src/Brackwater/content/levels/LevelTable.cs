@@ -22,13 +22,11 @@ public static class LevelTable
         var own = new List<LevelDatas>();
         for (int n = 1; n <= MapCount; n++)
         {
-            string path = Path.Combine(folder, MapFile(n));
-            if (!File.Exists(path))
+            if (!File.Exists(Path.Combine(folder, MapFile(n))))
             {
                 break;
             }
-            var data = MapFileParser.Parse(File.ReadAllText(path), MapFile(n));
-            own.Add(new LevelDatas { Level = MapTemplateBuilder.Build(data, ballTemplate), levelNumber = n, level = data.Name });
+            own.Add(LoadMap(folder, n, ballTemplate));
         }
         if (own.Count == 0)
         {
@@ -44,6 +42,34 @@ public static class LevelTable
         {
             var source = own[(n - 1) % own.Count];
             table.levels.Add(n <= own.Count ? source : new LevelDatas { Level = source.Level, levelNumber = n, level = source.level });
+        }
+        return table;
+    }
+
+    /// <summary>Map <paramref name="map"/> read, checked and built into its template.</summary>
+    public static LevelDatas LoadMap(string folder, int map, Entity ballTemplate)
+    {
+        string file = MapFile(map);
+        string path = Path.Combine(folder, file);
+        if (!File.Exists(path))
+        {
+            throw new MapFileException(file, "(file)", $"is missing from {folder}");
+        }
+        var data = MapFileParser.Parse(File.ReadAllText(path), file);
+        return new LevelDatas { Level = MapTemplateBuilder.Build(data, ballTemplate), levelNumber = map, level = data.Name };
+    }
+
+    /// <summary>
+    /// A level table whose every entry is map <paramref name="map"/>, loaded on its own: the level checker plays
+    /// each map this way, so a broken file fails its own map only.
+    /// </summary>
+    public static MapSO LoadOnly(string folder, int map, Entity ballTemplate)
+    {
+        var entry = LoadMap(folder, map, ballTemplate);
+        var table = new MapSO();
+        for (int n = 0; n <= MapCount; n++)
+        {
+            table.levels.Add(entry);
         }
         return table;
     }

@@ -13,7 +13,8 @@ namespace Tumbleweir;
 public sealed class HeadlessGame : IDisposable
 {
     /// <param name="deterministic">Step physics deterministically (tests, simulations, the checker), or in the fast mode the game plays in.</param>
-    public HeadlessGame(string contentDir, int level, int seed = 1, HeadlessOptions? options = null, bool deterministic = true)
+    /// <param name="onlyLevelMap">Load only the map file of <paramref name="level"/> (1 to 50), not the whole table.</param>
+    public HeadlessGame(string contentDir, int level, int seed = 1, HeadlessOptions? options = null, bool deterministic = true, bool onlyLevelMap = false)
     {
         MainManager.Reset();
         ToolsManager.Reset();
@@ -24,11 +25,20 @@ public sealed class HeadlessGame : IDisposable
         Settings.SetInt(SavedKeys.CurLevel, level);
         Host = new HeadlessHost((options ?? new HeadlessOptions()) with { Seed = seed });
         Host.Runtime.Physics.SolveMode = deterministic ? PhysicsSolveMode.Deterministic : PhysicsSolveMode.Fast;
-        Host.Runtime.Resources.ContentRoot = contentDir;
-        Assets = GameContent.Register(Host.Runtime, contentDir);
-        Host.Runtime.Scenes.LoadScene(GameScene.Name);
-        // The first frame starts MainMono, which builds the level.
-        Host.RunFrames(1);
+        try
+        {
+            Host.Runtime.Resources.ContentRoot = contentDir;
+            Assets = GameContent.Register(Host.Runtime, contentDir, onlyLevelMap ? level : null);
+            Host.Runtime.Scenes.LoadScene(GameScene.Name);
+            // The first frame starts MainMono, which builds the level.
+            Host.RunFrames(1);
+        }
+        catch
+        {
+            // A broken level file must not leave a half-built host behind on this thread.
+            Host.Dispose();
+            throw;
+        }
     }
 
     public HeadlessHost Host { get; }

@@ -11,7 +11,8 @@ public static class LevelSimulation
     const string WinLine = "胜利";
     const string FailLine = "失败了*****************************";
 
-    public static SimulationResult Run(HeadlessGame game, DragStrategy strategy, double seconds, Action<SimulationSecond>? everySecond = null)
+    /// <param name="giveUp">Asked after each second; true ends the run there, unfinished.</param>
+    public static SimulationResult Run(HeadlessGame game, DragStrategy strategy, double seconds, Action<SimulationSecond>? everySecond = null, Func<SimulationSecond, bool>? giveUp = null)
     {
         var outcome = SimulationOutcome.Unfinished;
         void Watch(LogLevel level, string line)
@@ -43,7 +44,12 @@ public static class LevelSimulation
                 peak = Math.Max(peak, view.InMaze + view.Outside);
                 if (frame % framesPerSecond == 0)
                 {
-                    everySecond?.Invoke(new SimulationSecond(frame / framesPerSecond, view.InMaze, view.Outside, view.InCup, view.Target));
+                    var second = new SimulationSecond(frame / framesPerSecond, view.InMaze, view.Outside, view.InCup, view.Target);
+                    everySecond?.Invoke(second);
+                    if (giveUp?.Invoke(second) == true)
+                    {
+                        break;
+                    }
                 }
             }
             return new SimulationResult(outcome, view.InCup, view.Target, view.Progress, (double)frame / framesPerSecond, peak);

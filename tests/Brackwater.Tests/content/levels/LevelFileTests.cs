@@ -44,7 +44,7 @@ public class LevelFileTests
     }
 
     [Fact]
-    public void The_shipped_table_covers_levels_0_to_50_reusing_maps_1_to_10_and_says_so()
+    public void The_shipped_table_has_a_map_of_its_own_for_every_level()
     {
         using var log = new LogCapture();
         string folder = Path.Combine(TestGame.ContentDir, "levels");
@@ -52,14 +52,11 @@ public class LevelFileTests
         var targets = LevelTable.LoadTargets(folder);
 
         Assert.Equal(51, table.levels.Count);
-        Assert.Same(table.levels[3].Level, table.levels[13].Level);
-        Assert.Same(table.levels[10].Level, table.levels[50].Level);
-        Assert.Equal(50, table.levels[50].levelNumber);
-        Assert.Contains(log.Lines, l => l.Contains("reuse maps 1 to 10"));
+        Assert.Equal(50, table.levels.Skip(1).Select(l => l.Level).Distinct().Count());
+        Assert.Equal(Enumerable.Range(1, 50), table.levels.Skip(1).Select(l => l.levelNumber));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("reuse maps"));
         Assert.Equal(50, targets.targets.Count);
-        var sizes = Enumerable.Range(1, 10).Select(n => table.levels[n].Level.GetComponent<MapInfoMono>()!.Size).ToList();
-        Assert.All(sizes, s => Assert.InRange(s, 2.5f, 6.5f));
-        Assert.Equal(sizes.OrderBy(s => s), sizes);
+        Assert.All(table.levels.Skip(1), l => Assert.InRange(l.Level.GetComponent<MapInfoMono>()!.Size, 2.5f, 6.5f));
     }
 
     [Theory]

@@ -1,0 +1,86 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Reflection;
+using Brackwater.Content.Levels;
+using Brackwater.Engine.Diagnostics;
+using Tumbleweir;
+
+namespace Brackwater.Desktop.Commands;
+
+/// <summary>
+/// "check-levels": plays every map headless with each drag strategy, in parallel worker processes, and prints a
+/// table; exits 1 when a map cannot be won well within the time limit. "check-levels play" is the worker: it plays
+/// one map with one strategy and prints the run as a JSON line.
+/// </summary>
+public static class CheckLevelsCommand
+{
+    static readonly LevelCheckRules Rules = new();
+
+    static readonly Option<string> Maps = new("--maps") { Description = "Maps to check, such as 1-50 or 3,7,10-12.", DefaultValueFactory = _ => $"1-{LevelTable.MapCount}" };
+    static readonly Option<int> Jobs = new("--jobs") { Description = "Maps played at once (1 plays in this process).", DefaultValueFactory = _ => Environment.ProcessorCount };
+    static readonly Option<string?> Content = new("--content") { Description = "Content folder holding levels/ (default: the shipped content)." };
+    static readonly Option<int> Map = new("--map") { Description = "Map to play.", Required = true };
+    static readonly Option<string> Strategy = new("--strategy") { Description = "Drag strategy.", Required = true };
+
+    public static Command Create()
+    {
+        var command = new Command("check-levels", "Play every map headless with simple drag strategies and check it can be won.") { Maps, Jobs, Content };
+        command.SetAction((parse, cancel) => Check(parse.GetValue(Maps)!, parse.GetValue(Jobs), ContentDir(parse), cancel));
+        var play = new Command("play", "Worker: play one map with one strategy and print the run as a JSON line.") { Hidden = true };
+        play.Options.Add(Map);
+        play.Options.Add(Strategy);
+        play.Options.Add(Content);
+        play.SetAction(parse => PlayOne(parse.GetValue(Map), parse.GetValue(Strategy)!, ContentDir(parse)));
+        command.Subcommands.Add(play);
+        return command;
+    }
+
+    static string ContentDir(ParseResult parse) =>
+        Path.GetFullPath(parse.GetValue(Content) ?? Path.Combine(AppContext.BaseDirectory, "content"));
+
+    static async Task<int> Check(string mapsText, int jobs, string contentDir, CancellationToken cancel)
+    {
+        var maps = MapSelection.Parse(mapsText, LevelTable.MapCount, out string? error);
+        if (maps == null)
+        {
+            Console.Error.WriteLine($"brackwater check-levels: --maps {error}.");
+            return 2;
+        }
+        if (jobs < 1)
+        {
+            Console.Error.WriteLine("brackwater check-levels: --jobs must be 1 or more.");
+            return 2;
+        }
+        Logger.ConsoleEnabled = false;
+        ILevelCheckRunner runner = jobs == 1
+            ? new InProcessLevelCheckRunner(contentDir, Rules.TimeLimitSeconds)
+            : new ChildProcessLevelCheckRunner((map, strategy) => Worker(map, strategy, contentDir), jobs);
+        return await LevelChecker.RunAsync(maps, DragStrategies.Names, runner, Rules, Console.Out, cancel);
+    }
+
+    static int PlayOne(int map, string strategy, string contentDir)
+    {
+        Logger.ConsoleEnabled = false;
+        var run = LevelCheckPlayer.Play(contentDir, map, strategy, Rules.TimeLimitSeconds);
+        Console.WriteLine(run.ToLine());
+        return 0;
+    }
+
+    /// <summary>This program started again as a worker, whether it runs as an app host or through "dotnet".</summary>
+    static ProcessStartInfo Worker(int map, string strategy, string contentDir)
+    {
+        string process = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(process);
+        // A worker lives for one run: compiling fully at once beats warming up through the tiers.
+        start.Environment["DOTNET_TieredCompilation"] = "0";
+        if (Path.GetFileNameWithoutExtension(process) == "dotnet")
+        {
+            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        }
+        foreach (var arg in new[] { "check-levels", "play", "--map", map.ToString(System.Globalization.CultureInfo.InvariantCulture), "--strategy", strategy, "--content", contentDir })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        return start;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tumbleweir;
+
+/// <summary>Where the level checker's runs are played: in this process one at a time, or in worker processes.</summary>
+public interface ILevelCheckRunner
+{
+    /// <summary>Plays <paramref name="map"/> with <paramref name="strategy"/>; never throws for a map that fails, it reports it.</summary>
+    Task<LevelCheckRun> RunAsync(int map, string strategy, CancellationToken cancel);
+
+    /// <summary>How many runs may be played at once.</summary>
+    int Parallel { get; }
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tumbleweir;
+
+/// <summary>
+/// Plays every chosen map with every drag strategy, judges each map by its best run and prints one table row
+/// per map. Exit status 0 when every map passes, 1 otherwise.
+/// </summary>
+public static class LevelChecker
+{
+    public static async Task<int> RunAsync(IReadOnlyList<int> maps, IReadOnlyList<string> strategies, ILevelCheckRunner runner, LevelCheckRules rules, TextWriter output, CancellationToken cancel = default)
+    {
+        var clock = Stopwatch.StartNew();
+        var gate = new SemaphoreSlim(runner.Parallel);
+        // The showpieces (every fifth map) grow the biggest crowds and take longest: start them first.
+        var order = maps.OrderByDescending(m => m % 5 == 0).ThenByDescending(m => m);
+        var runs = order.SelectMany(m => strategies.Select(s => Play(m, s))).ToList();
+        async Task<LevelCheckRun> Play(int map, string strategy)
+        {
+            await gate.WaitAsync(cancel);
+            try
+            {
+                return await runner.RunAsync(map, strategy, cancel);
+            }
+            finally
+            {
+                gate.Release();
+            }
+        }
+
+        var done = await Task.WhenAll(runs);
+        var verdicts = maps.Select(m => LevelCheckVerdict.Judge(m, done.Where(r => r.Map == m).ToList(), rules)).ToList();
+        output.WriteLine(LevelCheckTable.Header);
+        foreach (var v in verdicts)
+        {
+            output.WriteLine(LevelCheckTable.Row(v));
+        }
+        int failed = verdicts.Count(v => !v.Passed);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{verdicts.Count} maps, {verdicts.Count - failed} pass, {failed} fail; {done.Length} runs ({string.Join(", ", strategies)}) in {clock.Elapsed.TotalSeconds:0.0} s on {runner.Parallel} worker(s); a pass needs a win within {rules.TimeLimitSeconds:0} s with {rules.TargetMargin:P0} over the target"));
+        return failed == 0 ? 0 : 1;
+    }
+}
