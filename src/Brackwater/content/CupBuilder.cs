@@ -28,8 +28,9 @@ public static class CupBuilder
         new Entity("OutSide", group.Transform);
         var pool = new Entity("Pool", group.Transform);
 
-        Wall(pool, "FunnelLeft", new Vector2(-MouthHalfWidth, MouthY), new Vector2(-CupHalfWidth, CupTopY));
-        Wall(pool, "FunnelRight", new Vector2(MouthHalfWidth, MouthY), new Vector2(CupHalfWidth, CupTopY));
+        var neck = FunnelNeck();
+        Wall(pool, "FunnelLeft", new Vector2(-MouthHalfWidth, MouthY), new Vector2(-neck.X, neck.Y));
+        Wall(pool, "FunnelRight", new Vector2(MouthHalfWidth, MouthY), neck);
         Wall(pool, "CupLeft", new Vector2(-CupHalfWidth, CupTopY), new Vector2(-CupHalfWidth, CupBottomY));
         Wall(pool, "CupRight", new Vector2(CupHalfWidth, CupTopY), new Vector2(CupHalfWidth, CupBottomY));
         Wall(pool, "CupBottom", new Vector2(-CupHalfWidth, CupBottomY), new Vector2(CupHalfWidth, CupBottomY));
@@ -49,6 +50,18 @@ public static class CupBuilder
         });
         zone.AddComponent<GameInPool>();
         return group;
+    }
+
+    /// <summary>
+    /// Where the right funnel wall ends: on its own line, level with the cup wall's inner face, so the funnel
+    /// covers the top of the cup wall and leaves no ledge at the neck for a ball to rest on.
+    /// </summary>
+    static Vector2 FunnelNeck()
+    {
+        var mouth = new Vector2(MouthHalfWidth, MouthY);
+        var corner = new Vector2(CupHalfWidth, CupTopY);
+        float innerFace = CupHalfWidth - WallThickness / 2f;
+        return Vector2.Lerp(mouth, corner, (MouthHalfWidth - innerFace) / (MouthHalfWidth - CupHalfWidth));
     }
 
     static void Wall(Entity parent, string name, Vector2 a, Vector2 b)
