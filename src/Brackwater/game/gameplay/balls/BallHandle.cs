@@ -345,6 +345,12 @@ public sealed class BallHandle
             if (p.Length() > RescueDistance)
             {
                 t.Position = new Vector3(0f, 0f, p.Z);
+                // A stray keeps no speed from its flight, or it would be flung straight out again.
+                if (list[i].rigidbody is { } body)
+                {
+                    body.Velocity = Vector3.Zero;
+                    body.AngularVelocity = Vector3.Zero;
+                }
             }
         }
     }
