@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brackwater.Engine.Core;
+using Brackwater.Engine.Physics;
 using Brackwater.Tests.Support;
 using Tumbleweir;
 
@@ -134,6 +135,23 @@ public class BallHandleTests
         var expected = rescued ? new Vector3(0f, 0f, -0.1f) : new Vector3(30f, 0f, -0.1f);
         Assert.Equal(expected.X, stray.Transform.Position.X, 3);
         Assert.Equal(expected.Z, stray.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void A_stray_brought_back_keeps_none_of_its_flight_speed()
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        var stray = TestGame.Ball(0f);
+        game.PressStart();
+        game.Host.RunSeconds(0.5);
+        stray.Transform.Position = new Vector3(30f, 0f, -0.1f);
+        stray.GetComponent<Rigidbody>()!.Velocity = new Vector3(400f, 0f, 0f);
+
+        game.Host.RunSeconds(0.6);
+
+        // Flung on at 400 units a second it would be far off again; back in the middle it only starts to fall.
+        Assert.InRange(stray.Transform.Position.Length(), 0f, 2f);
+        Assert.InRange(stray.GetComponent<Rigidbody>()!.Velocity.Length(), 0f, 5f);
     }
 
     [Theory]
