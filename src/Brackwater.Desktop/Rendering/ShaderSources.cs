@@ -45,10 +45,10 @@ internal static class ShaderSources
             vec3 v = normalize(viewPos - fragWorld);
             float diffuse = max(dot(n, l), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            float spec = pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * 0.35;
+            float specular = pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * 0.35;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25;
-            vec3 color = base.rgb * (ambient + diffuse * 0.75) + vec3(spec + rim);
-            float alpha = base.a + glass * (rim + spec);
+            vec3 color = base.rgb * (ambient + diffuse * 0.75) + vec3(specular + rim);
+            float alpha = base.a + glass * (rim + specular);
             finalColor = vec4(color, clamp(alpha, 0.0, 1.0));
         }
         """;
@@ -114,9 +114,9 @@ internal static class ShaderSources
             float diffuse = max(dot(n, l), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 h = normalize(l - camForward);
-            float spec = pow(max(dot(n, h), 0.0), 48.0) * 0.6;
+            float specular = pow(max(dot(n, h), 0.0), 48.0) * 0.6;
             float edge = smoothstep(1.0, 0.86, r2);
-            vec3 color = base.rgb * (ambient + diffuse * 0.8) + vec3(spec);
+            vec3 color = base.rgb * (ambient + diffuse * 0.8) + vec3(specular);
             finalColor = vec4(color * mix(0.55, 1.0, edge), base.a);
         }
         """;

@@ -59,13 +59,7 @@ public sealed class GoldHandle
 
     public bool IncomeExpensesMoney(int InEx)
     {
-        bool applied = Apply(ref m_myMoney, InEx);
-        DataManager.Instance.InvokeMoneyChange(CountStringGold(m_myMoney));
-        if (applied)
-        {
-            Store.SetInt(SavedKeys.MyMoney, m_myMoney);
-        }
-        return applied;
+        return Change(ref m_myMoney, InEx, SavedKeys.MyMoney, money => DataManager.Instance.InvokeMoneyChange(CountStringGold(money)));
     }
 
     public int GetParameter1() => m_myParameter1;
@@ -79,13 +73,7 @@ public sealed class GoldHandle
 
     public bool IncomeExpensesParameter1(int InEx)
     {
-        bool applied = Apply(ref m_myParameter1, InEx);
-        DataManager.Instance.InvokeParameter1Change(m_myParameter1);
-        if (applied)
-        {
-            Store.SetInt(SavedKeys.MyParameter1, m_myParameter1);
-        }
-        return applied;
+        return Change(ref m_myParameter1, InEx, SavedKeys.MyParameter1, static value => DataManager.Instance.InvokeParameter1Change(value));
     }
 
     public int GetParameter2() => m_myParameter2;
@@ -99,13 +87,7 @@ public sealed class GoldHandle
 
     public bool IncomeExpensesParameter2(int InEx)
     {
-        bool applied = Apply(ref m_myParameter2, InEx);
-        DataManager.Instance.InvokeParameter2Change(m_myParameter2);
-        if (applied)
-        {
-            Store.SetInt(SavedKeys.MyParameter2, m_myParameter2);
-        }
-        return applied;
+        return Change(ref m_myParameter2, InEx, SavedKeys.MyParameter2, static value => DataManager.Instance.InvokeParameter2Change(value));
     }
 
     public void SaveMoneyData()
@@ -116,6 +98,18 @@ public sealed class GoldHandle
     }
 
     /// <summary>Credits any amount; debits only what the value holds. Sums wrap as 32-bit integers.</summary>
+    /// <summary>Applies a change (refused when it would go below zero), tells the listeners either way, stores it when applied.</summary>
+    bool Change(ref int value, int InEx, string key, Action<int> notify)
+    {
+        bool applied = Apply(ref value, InEx);
+        notify(value);
+        if (applied)
+        {
+            Store.SetInt(key, value);
+        }
+        return applied;
+    }
+
     static bool Apply(ref int value, int InEx)
     {
         if (InEx < 0 && value < -(long)InEx)
