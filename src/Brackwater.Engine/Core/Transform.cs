@@ -29,6 +29,12 @@ public sealed class Transform
     /// <summary>Set whenever this transform or one above it moves; the physics bridge clears it once the body has followed.</summary>
     internal bool PoseChanged { get; set; } = true;
 
+    /// <summary>
+    /// Set when this transform's own pose was changed, rather than only carried by a parent that moved; cleared
+    /// with <see cref="PoseChanged"/>. A body carried by its parent turns its velocity with it.
+    /// </summary>
+    internal bool MovedItself { get; set; } = true;
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -223,22 +229,23 @@ public sealed class Transform
             localPosition = Vector3.Transform(position, Parent.WorldToLocalMatrix);
             localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
         }
-        MarkDirty();
+        MarkDirty(byItself: false);
         PoseChanged = false;
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);
 
-    void MarkDirty()
+    void MarkDirty(bool byItself = true)
     {
         // Always walk the subtree: physics clears PoseChanged on single bodies, so a dirty parent
         // does not prove its children are flagged.
         worldDirty = true;
         inverseDirty = true;
         PoseChanged = true;
+        MovedItself |= byItself;
         foreach (var child in children)
         {
-            child.MarkDirty();
+            child.MarkDirty(byItself: false);
         }
     }
 

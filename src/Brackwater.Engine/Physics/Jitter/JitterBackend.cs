@@ -16,8 +16,11 @@ namespace Brackwater.Engine.Physics.Jitter;
 /// </summary>
 internal sealed class JitterBackend : IDisposable
 {
-    /// <summary>How far a body may be carried in one step before it is teleported instead.</summary>
+    /// <summary>How far a body may be shifted in one step and still be carried in place.</summary>
     const float CarryDistance = 1f;
+
+    /// <summary>Cosine of half the largest turn (3 degrees) a body may be carried in place through in one step.</summary>
+    static readonly float CarryTurnCosine = MathF.Cos(MathUtil.Radians(3f) / 2f);
 
     readonly JitterWorld world = new();
     readonly LayerCollisionMatrix layers = new();
@@ -348,6 +351,7 @@ internal sealed class JitterBackend : IDisposable
         jitter.Position = transform.Position;
         jitter.Orientation = transform.Rotation;
         transform.PoseChanged = false;
+        transform.MovedItself = false;
         if (body.Owner is { } owner)
         {
             ApplySettings(body);
@@ -447,22 +451,28 @@ internal sealed class JitterBackend : IDisposable
                 QueueRebuild(body);
                 continue;
             }
-            Follow(body.Jitter!, transform.Position, transform.Rotation);
+            Follow(body.Jitter!, transform.Position, transform.Rotation, carried: !transform.MovedItself);
             transform.PoseChanged = false;
+            transform.MovedItself = false;
         }
         FlushRebuilds();
     }
 
     /// <summary>
-    /// Puts a body where its transform is. A short move (the maze turning with walls and balls inside) is made in
-    /// place: the body keeps its contacts, and the step refreshes its bounds together with its neighbours', so
-    /// walls and balls turning together stay consistent. A long move is a full teleport.
+    /// Puts a body where its transform is. The move is taken as one rigid motion (a turn, then a shift), which a
+    /// whole group carried by its parent shares, so the maze turning with its walls and balls inside makes the same
+    /// choice for every body of it and walls and balls never disagree. A small motion is made in place: the body
+    /// keeps its contacts and its velocity, and the step refreshes its bounds together with its neighbours'. A
+    /// larger one re-places the body: its contacts, whose normals no longer fit, are dropped, and a body carried by
+    /// its parent turns its velocity with it, so it leaves the turn moving the same way through the maze.
     /// </summary>
-    static void Follow(RigidBody jitter, Vector3 position, Quaternion rotation)
+    static void Follow(RigidBody jitter, Vector3 position, Quaternion rotation, bool carried)
     {
-        if (Vector3.DistanceSquared(jitter.Data.Position, position) < CarryDistance * CarryDistance)
+        ref var data = ref jitter.Data;
+        var turn = Quaternion.Normalize(rotation * Quaternion.Inverse(data.Orientation));
+        var shift = position - Vector3.Transform(data.Position, turn);
+        if (MathF.Abs(turn.W) >= CarryTurnCosine && shift.LengthSquared() < CarryDistance * CarryDistance)
         {
-            ref var data = ref jitter.Data;
             data.Position = position;
             data.Orientation = rotation;
             if (!jitter.IsActive)
@@ -470,6 +480,11 @@ internal sealed class JitterBackend : IDisposable
                 jitter.SetActivationState(true);
             }
             return;
+        }
+        if (carried && jitter.MotionType == MotionType.Dynamic)
+        {
+            data.Velocity = Vector3.Transform(data.Velocity, turn);
+            data.AngularVelocity = Vector3.Transform(data.AngularVelocity, turn);
         }
         jitter.Position = position;
         jitter.Orientation = rotation;
