@@ -12,6 +12,12 @@ public static class WindowRun
     /// <summary>Returns the process exit code.</summary>
     public static int Play(int width, int height, StartOptions start, string? screenshotPath, double screenshotAfter)
     {
+        // The native library also saves a capture of its own on F12, into the working directory: make that the
+        // screenshots folder, so nothing lands wherever the player happened to start the game.
+        screenshotPath = screenshotPath == null ? null : Path.GetFullPath(screenshotPath);
+        string shotsFolder = Path.Combine(start.DataDir, "screenshots");
+        Directory.CreateDirectory(shotsFolder);
+        Directory.SetCurrentDirectory(shotsFolder);
         using var window = GameWindow.Open(width, height, start.Seed, start.ContentDir);
         window.Runtime.Platform = GameStartup.DesktopPlatformFor(start);
         GameStartup.Start(window.Runtime, start);
@@ -22,7 +28,7 @@ public static class WindowRun
         {
             if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
             {
-                GameWindow.SaveScreenshot(Path.Combine(start.DataDir, "screenshots", $"shot-{++shots}.png"));
+                GameWindow.SaveScreenshot(Path.Combine(shotsFolder, $"shot-{++shots}.png"));
             }
             if (screenshotPath != null && clock.Elapsed.TotalSeconds >= screenshotAfter)
             {
