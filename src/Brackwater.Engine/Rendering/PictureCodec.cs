@@ -17,10 +17,10 @@ public static class PictureCodec
     /// <summary>Reads a PNG or JPEG; throws <see cref="InvalidDataException"/> when the bytes are not a picture it reads.</summary>
     public static Texture Decode(byte[] file, string name = "")
     {
-        // A JPEG cut short (a broken download) can keep the decoder reading for ever: a whole one ends in its marker.
-        if (file.Length >= 2 && file[0] == 0xFF && file[1] == 0xD8 && !(file.Length >= 4 && file[^2] == 0xFF && file[^1] == 0xD9))
+        // A damaged JPEG can keep the decoder reading for ever: its segments are checked first.
+        if (file.Length >= 2 && file[0] == 0xFF && file[1] == 0xD8 && JpegFileCheck.Problem(file) is { } problem)
         {
-            throw new InvalidDataException("The JPEG picture is cut short.");
+            throw new InvalidDataException($"The JPEG picture is damaged: {problem}.");
         }
         ImageResult image;
         try
