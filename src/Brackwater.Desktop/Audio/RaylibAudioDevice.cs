@@ -24,7 +24,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the sound card; null (after one log line) when there is none.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        // Our own line says when there is no sound card; raylib's warning would repeat it on the console.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Logger.Warning("No sound device: the game runs silent.");

@@ -28,6 +28,6 @@ public sealed class AdServicesBootTests
         Assert.Single(Entity.FindObjectsOfType<RemoteConfigManager>());
         Assert.Equal(1, log.Count("notification init"));
         // A game without a configured server asks nobody for the ad document.
-        Assert.Contains("ERROR :>   no remote database is configured", log.Lines);
+        Assert.Contains("No remote ad database is configured; ads use the built-in unit ids.", log.Lines);
     }
 }

@@ -53,12 +53,15 @@ public sealed class HttpRemoteConfigServiceTests : IDisposable
         Assert.False(File.Exists(ActiveFile));
     }
 
-    [Fact]
-    public async Task An_address_that_is_not_http_makes_the_service_unavailable()
+    [Theory]
+    [InlineData("file:///etc/passwd", DependencyStatus.UnavailableInvalid)]
+    [InlineData("", DependencyStatus.UnavailableDisabled)]
+    [InlineData("https://config.example.test/doc.json", DependencyStatus.Available)]
+    public async Task Only_a_web_address_makes_the_service_available(string address, DependencyStatus status)
     {
-        var service = new HttpRemoteConfigService(() => "file:///etc/passwd", ActiveFile);
+        var service = new HttpRemoteConfigService(() => address, ActiveFile);
 
-        Assert.Equal(DependencyStatus.UnavailableInvalid, await service.CheckAndFixDependenciesAsync());
+        Assert.Equal(status, await service.CheckAndFixDependenciesAsync());
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

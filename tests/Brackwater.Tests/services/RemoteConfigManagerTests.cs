@@ -1,4 +1,5 @@
 using Brackwater.Engine.Core;
+using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Platform.RemoteConfig;
 using Brackwater.Services;
 using Brackwater.Tests.Support;
@@ -41,18 +42,24 @@ public sealed class RemoteConfigManagerTests
             game.Settings.GetString(RemoteConfigKeys.FetchFailed));
     }
 
-    [Fact]
-    public void An_unavailable_service_is_logged_and_never_fetched()
+    // Playing with no configuration server is a normal start: an info line, no error.
+    [Theory]
+    [InlineData(DependencyStatus.UnavailableDisabled, LogLevel.Info, "Remote configuration is off (no document address is configured); the game uses its built-in values.")]
+    [InlineData(DependencyStatus.UnavailableMissing, LogLevel.Warning, "Remote configuration is unavailable (UnavailableMissing); the game uses its built-in values.")]
+    public void An_unavailable_service_is_logged_once_and_never_fetched(DependencyStatus status, LogLevel level, string line)
     {
         using var game = Start();
         using var log = new LogCapture();
         var service = Service(game);
-        service.Availability = DependencyStatus.UnavailableMissing;
+        service.Availability = status;
         int fetches = service.FetchCount;
 
         new Entity("RemoteConfigManager").AddComponent<RemoteConfigManager>();
-        Assert.True(RunUntil(game, () => log.Lines.Contains("Could not resolve all remote configuration dependencies: UnavailableMissing")));
+        Assert.True(RunUntil(game, () => log.Lines.Contains(line)));
+        game.Host.RunFrames(3);
 
+        Assert.Equal([line], log.Of(level).Where(l => l.StartsWith("Remote configuration", StringComparison.Ordinal)));
+        Assert.Empty(log.Of(LogLevel.Error));
         Assert.Equal(fetches, service.FetchCount);
         Assert.Equal("a", game.Settings.GetString(RemoteConfigKeys.gB));
     }

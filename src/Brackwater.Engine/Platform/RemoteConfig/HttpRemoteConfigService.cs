@@ -45,7 +45,9 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         string url = documentUrl();
-        return Task.Run(() => IsWebAddress(url) ? DependencyStatus.Available : DependencyStatus.UnavailableInvalid);
+        // No address at all is a deployment without remote configuration, not a broken one.
+        return Task.FromResult(url.Length == 0 ? DependencyStatus.UnavailableDisabled
+            : IsWebAddress(url) ? DependencyStatus.Available : DependencyStatus.UnavailableInvalid);
     }
 
     public Task FetchAsync(TimeSpan cacheExpiration)

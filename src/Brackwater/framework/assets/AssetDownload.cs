@@ -144,7 +144,7 @@ public sealed class AssetDownload
             return;
         }
         string url = rootUrl + path;
-        Logger.Info("download url:" + url);
+        Logger.Info("download url:" + LoggedRoute.Of(url));
         Runtime.Current.Routines.StartUnowned(DownLoadFile(url, bytes => Download(path, bytes)));
     }
 

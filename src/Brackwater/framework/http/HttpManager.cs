@@ -14,8 +14,8 @@ namespace Keld;
 
 /// <summary>
 /// GET requests for text, bytes, textures and bundles, and form POSTs to a URL or to the game server's API
-/// ("{ServerRoot}/{GameName}/Game/API/{name}.php", signed and carrying the player id). The URL is logged, the form
-/// body never is. Main thread only; each request is a routine of its own.
+/// ("{ServerRoot}/{GameName}/Game/API/{name}.php", signed and carrying the player id). The log shows the route,
+/// never the server root or the form body. Main thread only; each request is a routine of its own.
 /// </summary>
 public sealed class HttpManager : IHttpManager
 {
@@ -48,7 +48,7 @@ public sealed class HttpManager : IHttpManager
         }
         else
         {
-            Logger.Info("not a picture: " + url);
+            Logger.Info("not a picture: " + LoggedRoute.Of(url));
         }
     });
 
@@ -60,7 +60,7 @@ public sealed class HttpManager : IHttpManager
         }
         else
         {
-            Logger.Info("not an asset bundle: " + url);
+            Logger.Info("not an asset bundle: " + LoggedRoute.Of(url));
         }
     });
 
@@ -118,7 +118,7 @@ public sealed class HttpManager : IHttpManager
 
     static IEnumerator Send(string url, List<KeyValuePair<string, string>> fields, Action<string>? success, Action<string>? fail)
     {
-        Logger.Info("url:" + url);
+        Logger.Info("url:" + LoggedRoute.Of(url));
         using WebRequest request = WebRequest.PostForm(url, fields);
         request.Timeout = PostTimeoutSeconds;
         request.Send();

@@ -141,7 +141,7 @@ public sealed class AdsManager : Behaviour
     {
         if (AdSettings.DatabaseRoot() is not { } root)
         {
-            LogMag.Log("ERROR :>   no remote database is configured");
+            LogMag.Log("No remote ad database is configured; ads use the built-in unit ids.");
             yield break;
         }
         using WebRequest request = WebRequest.Get(root + DocumentPath);

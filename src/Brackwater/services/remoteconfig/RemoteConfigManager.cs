@@ -66,9 +66,14 @@ public sealed class RemoteConfigManager : Behaviour
             {
                 InitializeRemoteConfig();
             }
+            else if (dependencyStatus == DependencyStatus.UnavailableDisabled)
+            {
+                // Playing without a configuration server is normal: the stored and built-in values serve.
+                Logger.Info("Remote configuration is off (no document address is configured); the game uses its built-in values.");
+            }
             else
             {
-                Logger.Error("Could not resolve all remote configuration dependencies: " + dependencyStatus);
+                Logger.Warning($"Remote configuration is unavailable ({dependencyStatus}); the game uses its built-in values.");
             }
         }), TaskScheduler.Default);
     }

@@ -78,7 +78,7 @@ public sealed class AssetDownloadTests : IDisposable
         Assert.Null(resumed.Failure);
         Assert.Equal(["0/3/a", "1/3/b", "2/3/c"], resumed.Counts);
         Assert.Equal(
-            [$"download url:{server.BundleBaseUrl}AssetBundle/Android/b", $"download url:{server.BundleBaseUrl}AssetBundle/Android/c"],
+            [$"download url:{new Uri(server.BundleBaseUrl).AbsolutePath}AssetBundle/Android/b", $"download url:{new Uri(server.BundleBaseUrl).AbsolutePath}AssetBundle/Android/c"],
             game.Log.Skip(before).Select(l => l.Text).Where(t => t.StartsWith("download url:", StringComparison.Ordinal)));
         foreach (string bundle in new[] { "a", "b", "c", "Android" })
         {

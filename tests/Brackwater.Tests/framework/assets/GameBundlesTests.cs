@@ -65,6 +65,19 @@ public sealed class GameBundlesTests : IDisposable
         Entity.DestroyImmediate(manager.Entity);
     }
 
+    // The shipped bundle tree has phone folders only; the desktops read the Android one.
+    [Theory]
+    [InlineData("Linux")]
+    [InlineData("Windows")]
+    [InlineData("OSX")]
+    public void A_desktop_game_reads_the_shipped_bundles(string platform)
+    {
+        game.Host.Platform.Name = platform;
+
+        Assert.Equal("Android", AssetsManager.Instance.GetRootName());
+        Assert.NotNull(AudioManager.LoadClip(AudioConfig.btn));
+    }
+
     [Fact]
     public void The_config_bundle_holds_the_sound_table()
     {

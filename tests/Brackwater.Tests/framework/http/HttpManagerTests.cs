@@ -44,9 +44,10 @@ public sealed class HttpManagerTests
         Assert.Equal("/Brackwater/Game/API/RegisterAPI.php", request.Path);
         Assert.Equal($"method=autoRegister&identifier=d+1&signaturekey={GameUtility.Ecryption.MD5(Key.ToUpperInvariant())}&uid=0", request.Body);
         var lines = game.Log.Select(l => l.Text).ToList();
-        Assert.Contains($"url:{server.Root}/Brackwater/Game/API/RegisterAPI.php", lines);
+        Assert.Contains("url:/Brackwater/Game/API/RegisterAPI.php", lines);
         Assert.Contains("request success:" + body, lines);
-        Assert.DoesNotContain(lines, l => l.Contains(Key, StringComparison.OrdinalIgnoreCase) || l.Contains("signaturekey", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(Key, StringComparison.OrdinalIgnoreCase) || l.Contains("signaturekey", StringComparison.Ordinal)
+            || l.Contains(new Uri(server.Root).Authority, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Tools;
 
-/// <summary>The game's own bundle loader on the real game scene, reading bundles packed into the Android bundle folder.</summary>
+/// <summary>The game's own bundle loader on the real game scene, reading bundles packed into the platform's bundle folder.</summary>
 public sealed class ABHandleTests
 {
     static ABHandle Loader => ToolsManager.Instance.ABH;
@@ -41,9 +41,9 @@ public sealed class ABHandleTests
     static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
 
     /// <summary>Packs one bundle per entry into the platform's persistent bundle folder as name + ".assetbundle".</summary>
-    static string PackGameBundles(HeadlessGame game, params (string Bundle, string Entry, byte[] Data)[] entries)
+    static string PackGameBundles(HeadlessGame game, string platform, params (string Bundle, string Entry, byte[] Data)[] entries)
     {
-        game.Host.Platform.Name = "Android";
+        game.Host.Platform.Name = platform;
         string source = Path.Combine(game.Host.DataDir, "bundle-src");
         foreach (var (bundle, entry, data) in entries)
         {
@@ -51,9 +51,9 @@ public sealed class ABHandleTests
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllBytes(file, data);
         }
-        BundlePacker.Pack(source, game.Host.DataDir, "Android");
+        BundlePacker.Pack(source, game.Host.DataDir, platform);
         Directory.Delete(source, recursive: true);
-        return Path.Combine(game.Host.DataDir, "Android");
+        return Path.Combine(game.Host.DataDir, platform);
     }
 
     /// <summary>Writes a bundle as it may arrive damaged from a download: the packer would refuse it.</summary>
@@ -76,14 +76,18 @@ public sealed class ABHandleTests
         return canvas.Find(name) ?? new Entity(name, canvas).Transform;
     }
 
-    [Fact]
-    public void Every_kind_loads_from_a_packed_bundle_and_the_loaded_bundle_still_answers_once_its_file_is_gone()
+    // The desktop names its platform "Linux" or "Windows": each has its own bundle folder, as a phone does.
+    [Theory]
+    [InlineData("Android")]
+    [InlineData("Linux")]
+    [InlineData("Windows")]
+    public void Every_kind_loads_from_a_packed_bundle_and_the_loaded_bundle_still_answers_once_its_file_is_gone(string platform)
     {
         using var game = TestGame.Start();
         using var log = new LogCapture();
         var (normal, tips) = (Layer("Normal"), Layer("Tips"));
         var brass = new Material("Brass", new Color(0.8f, 0.6f, 0.2f)) { Shader = "Unlit" };
-        string folder = PackGameBundles(game,
+        string folder = PackGameBundles(game, platform,
             ("Rescue", "Props/Rescue.template", RescueTemplate()),
             ("PanelShop", "PanelShop.template", ShopPanelTemplate()),
             ("Brass", "Brass.material", Utf8(MaterialFile.Write(brass))),
