@@ -97,15 +97,25 @@ public static class PanelWinTemplate
         });
     }
 
-    /// <summary>A ranking row: flag (child 0), name (child 1), rank (child 2).</summary>
+    /// <summary>
+    /// A ranking row: flag (child 0), name (child 1), rank (child 2), and the player's own flag in the same place
+    /// (child 3, hidden; shown on the player's row instead of the drawn one).
+    /// </summary>
     static Entity Row(Transform parent, string name, Color back, Color ink)
     {
         var row = Node(parent, name, Top, Vector2.Zero, new Vector2(840f, RowHeight - 8f));
         Card(row, back, 24f);
-        var flag = Node(row.Transform, "flag", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(84f, 56f));
-        flag.AddComponent(new Image { RaycastTarget = false });
+        Flag(row.Transform, "flag");
         Label(row.Transform, "name", "", 44f, ink, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(460f, 70f), TextAnchor.MiddleLeft);
         Label(row.Transform, "rank", "", 44f, ink, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(260f, 70f), TextAnchor.MiddleRight);
+        Flag(row.Transform, "ownFlag").SetActive(false);
         return row;
+    }
+
+    static Entity Flag(Transform row, string name)
+    {
+        var flag = Node(row, name, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(84f, 56f));
+        flag.AddComponent(new Image { RaycastTarget = false });
+        return flag;
     }
 }

@@ -15,7 +15,10 @@ public sealed class PanelFail : BasePanel
     {
         ToolsManager.Instance.PlayAudio(5, false);
         m_btnRestart = Find<Button>("btnRestart");
+        HudCover.Cover();
     }
+
+    protected override void _RemoveAtAll() => HudCover.Uncover(this);
 
     protected override void _AddEvent() => m_btnRestart.OnClick.AddListener(__RestartGame);
 

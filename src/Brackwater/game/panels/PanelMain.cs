@@ -28,11 +28,9 @@ public sealed class PanelMain : BasePanel
         m_btnMore = Find<Button>("btnMore");
         m_toggle = Find<Toggle>("Toggle");
         m_txtMoney.Value = DataManager.Instance.CountStringGold(Runtime.Current.Settings.GetInt(SavedKeys.MyMoney));
-        CoverHud(true);
+        // The HUD stays under the menu once a level was played; the menu keeps it out of sight until play.
+        HudCover.Cover();
     }
-
-    /// <summary>The HUD stays under the menu once a level was played; the menu keeps it out of sight until play.</summary>
-    static void CoverHud(bool covered) => UIManager.Instance.GetPanel<PanelGame>()?.m_myGo?.SetActive(!covered);
 
     protected override void _AddEvent()
     {
@@ -44,16 +42,13 @@ public sealed class PanelMain : BasePanel
         m_toggle.OnValueChanged.AddListener(_ => Click());
     }
 
-    protected override void _RemoveAtAll()
-    {
-    }
+    protected override void _RemoveAtAll() => HudCover.Uncover(this);
 
     void __StartGame()
     {
         Click();
         MainManager.Instance.State = GameState.Runtime;
         UIManager.Instance.ShowPanel<PanelGame>(panelLevel.Normal);
-        CoverHud(false);
         UIManager.Instance.HidePanel<PanelMain>();
         MainManager.Instance.RefreshAllBallCount();
         MainManager.Instance.RefreshTargetBall();

@@ -56,7 +56,10 @@ public sealed class PanelWin : BasePanel
         m_listStars = m_stars.Children.Select(c => c.Entity).ToList();
         m_level.Value = Runtime.Current.Settings.GetInt(SavedKeys.CurLevel).ToString(CultureInfo.InvariantCulture);
         DataManager.Instance.IncomeExpensesMoney(m_prizeCount);
+        HudCover.Cover();
     }
+
+    protected override void _RemoveAtAll() => HudCover.Uncover(this);
 
     protected override void _AddEvent()
     {

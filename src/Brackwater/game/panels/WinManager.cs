@@ -79,8 +79,9 @@ public sealed class WinManager : Behaviour
         {
             FillRow(AllPlayer[i], names[i + 1], PlayerRank[i + 1]);
         }
-        MakePlayerRow(AllPlayer[PlayerRow], rank);
-        MakePlayerRow(FakePlayer, rank);
+        var own = PlayerFlag(Runtime.Current.Platform.Region);
+        MakePlayerRow(AllPlayer[PlayerRow], rank, own);
+        MakePlayerRow(FakePlayer, rank, own);
         Content.GetComponent<Animator>()?.Play(ClimbState);
         FakePlayer.SetActive(true);
         StartRoutine(OnPlayerMove(PlayerRow));
@@ -117,14 +118,41 @@ public sealed class WinManager : Behaviour
         SetText(row, 2, rank);
     }
 
-    /// <summary>The player's own row: no flag, "YOU", the rank, and gold so it stands out in the list.</summary>
-    static void MakePlayerRow(Entity row, int rank)
+    /// <summary>
+    /// The player's flag: one of the flags picked by the player's region, so the same one comes back win after
+    /// win; none without flags.
+    /// </summary>
+    public Sprite? PlayerFlag(string region)
+    {
+        if (AllFlag.Count == 0)
+        {
+            return null;
+        }
+        // A hash of our own: the runtime's string hash changes from one start to the next.
+        uint hash = 2166136261;
+        foreach (char c in region)
+        {
+            hash = (hash ^ c) * 16777619;
+        }
+        return AllFlag[(int)(hash % (uint)AllFlag.Count)];
+    }
+
+    /// <summary>
+    /// The player's own row: the drawn flag hidden, the player's flag (child 3, where the row has one), "YOU",
+    /// the rank, and gold so it stands out in the list.
+    /// </summary>
+    static void MakePlayerRow(Entity row, int rank, Sprite? own)
     {
         if (row.GetComponent<Image>() is { } back)
         {
             back.Color = PlayerRowColour;
         }
         row.Transform.GetChild(0).Entity.SetActive(false);
+        if (own != null && row.Transform.ChildCount > 3 && row.Transform.GetChild(3).Entity is { } flag && flag.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = own;
+            flag.SetActive(true);
+        }
         SetText(row, 1, "YOU");
         SetText(row, 2, rank.ToString(CultureInfo.InvariantCulture));
     }

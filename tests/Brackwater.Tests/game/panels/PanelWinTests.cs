@@ -72,6 +72,37 @@ public class PanelWinTests
         Assert.Equal(2, game.Settings.GetInt(SavedKeys.CurLevel));
     }
 
+    // Nothing of the HUD shows or takes a click through the end screens, and it is back for the next play.
+    [Theory]
+    [InlineData("won", "next")]
+    [InlineData("won", "replay")]
+    [InlineData("lost", "restart")]
+    public void The_end_screens_hide_the_hud_until_the_player_goes_on(string end, string button)
+    {
+        var (game, hud) = PanelGameTests.Play(2);
+        using var _ = game;
+        if (end == "won")
+        {
+            MainManager.Instance.WinHandle();
+        }
+        else
+        {
+            MainManager.Instance.FailHandle();
+        }
+        Assert.False(hud.m_myGo!.ActiveInHierarchy);
+        Assert.False(hud.m_btnBack.IsActiveAndEnabled);
+
+        var win = UIManager.Instance.GetPanel<PanelWin>();
+        Tap.On(button switch
+        {
+            "next" => win!.m_btnNextGame,
+            "replay" => win!.m_btnReset,
+            _ => UIManager.Instance.GetPanel<PanelFail>()!.m_btnRestart,
+        });
+        Assert.True(hud.m_myGo!.ActiveInHierarchy);
+        Assert.Equal(GameState.Runtime, MainManager.Instance.State);
+    }
+
     [Fact]
     public void The_ranking_starts_in_its_range_falls_with_each_win_and_the_player_climbs_to_place_15()
     {
@@ -89,10 +120,23 @@ public class PanelWinTests
         var you = manager.Content!.Transform.Children.ToList().FindIndex(r => r.GetChild(1).Entity.GetComponent<Brackwater.Engine.UI.Text>()!.Value == "YOU");
         Assert.Equal(15, you);
         Assert.False(manager.FakePlayer.ActiveSelf);
+        var flag = OwnFlag(manager.Content.Transform.GetChild(you).Entity);
+        Assert.Contains(flag, manager.AllFlag);
 
         Tap.On(win.m_btnNextGame);
         MainManager.Instance.WinHandle();
         game.Host.RunFrames(2);
         Assert.InRange(first - game.Settings.GetInt(SavedKeys.Rank), 20, 99);
+        var again = UIManager.Instance.GetPanel<PanelWin>()!.m_myGo!.GetComponentInChildren<WinManager>()!;
+        Assert.Same(flag, OwnFlag(again.AllPlayer[WinManager.PlayerRow]));
+    }
+
+    /// <summary>The flag the player's row shows: its own, with the drawn one hidden.</summary>
+    static Brackwater.Engine.UI.Sprite OwnFlag(Brackwater.Engine.Core.Entity row)
+    {
+        Assert.False(row.Transform.GetChild(0).Entity.ActiveSelf);
+        var own = row.Transform.GetChild(3).Entity;
+        Assert.True(own.ActiveSelf);
+        return own.GetComponent<Brackwater.Engine.UI.Image>()!.Sprite!;
     }
 }
