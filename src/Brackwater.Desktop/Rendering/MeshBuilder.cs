@@ -11,6 +11,13 @@ internal sealed class MeshBuilder
     readonly List<Vector2> uvs = new();
     readonly List<ushort> indices = new();
 
+    public IReadOnlyList<Vector3> Positions => positions;
+
+    public IReadOnlyList<Vector3> Normals => normals;
+
+    /// <summary>Three vertex indices per triangle.</summary>
+    public IReadOnlyList<ushort> Indices => indices;
+
     public int Add(Vector3 position, Vector3 normal, Vector2 uv)
     {
         positions.Add(position);

@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly int lightDir, viewPos, sky, ground, glass;
     readonly MeshCache meshes = new();
     readonly BallBatch balls = new();
+    readonly Backdrop backdrop = new();
     readonly TextureCache textures;
     readonly TextPainter painter;
     readonly List<(MeshRenderer Renderer, float Depth)> translucent = new();
@@ -44,7 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(EngineCamera camera, int width, int height)
     {
         DrawCalls = 0;
-        DrawBackdrop(camera.BackgroundColor, width, height);
+        backdrop.Draw(camera.BackgroundColor, width, height);
         var view = new CameraView(camera, width / (float)Math.Max(1, height));
 
         balls.Clear();
@@ -173,22 +174,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    static void DrawBackdrop(Engine.Rendering.Color background, int width, int height)
-    {
-        var top = Engine.Rendering.Color.Lerp(background, Engine.Rendering.Color.White, 0.18f);
-        var bottom = Engine.Rendering.Color.Lerp(background, Engine.Rendering.Color.Black, 0.25f);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Convert.ToRaylib(top), Convert.ToRaylib(bottom));
-        // A few large, faint discs give the backdrop some depth without drawing the eye.
-        var glow = Convert.ToRaylib(Engine.Rendering.Color.White, 0.05f);
-        Raylib.DrawCircle((int)(width * 0.15f), (int)(height * 0.18f), width * 0.45f, glow);
-        Raylib.DrawCircle((int)(width * 0.9f), (int)(height * 0.55f), width * 0.35f, glow);
-        Raylib.DrawCircle((int)(width * 0.3f), (int)(height * 0.92f), width * 0.5f, glow);
-    }
-
     public void Dispose()
     {
         meshes.Dispose();
         balls.Dispose();
+        backdrop.Dispose();
         Raylib.UnloadShader(lit);
     }
 }

@@ -69,7 +69,8 @@ internal static class ShaderSources
         void main()
         {
             vec4 centre = instanceTransform[0];
-            corner = vertexPosition.xy;
+            // A little past the rim, so the smoothed edge has pixels to fade over.
+            corner = vertexPosition.xy * 1.15;
             ballColor = instanceTransform[1];
             ballRotation = instanceTransform[2];
             textured = instanceTransform[3].x;
@@ -100,8 +101,11 @@ internal static class ShaderSources
         void main()
         {
             float r2 = dot(corner, corner);
-            if (r2 > 1.0) discard;
-            float z = sqrt(1.0 - r2);
+            // Coverage of the pixel by the disc's rim, so edges are smooth without multisampling.
+            float rim = 1.0 - sqrt(r2);
+            float coverage = clamp(rim / max(fwidth(rim), 1e-5) + 0.5, 0.0, 1.0);
+            if (coverage <= 0.0) discard;
+            float z = sqrt(max(1.0 - r2, 0.0));
             vec3 n = normalize(camRight * corner.x + camUp * corner.y - camForward * z);
             vec4 base = ballColor;
             if (textured > 0.5)
@@ -117,7 +121,30 @@ internal static class ShaderSources
             float specular = pow(max(dot(n, h), 0.0), 48.0) * 0.6;
             float edge = smoothstep(1.0, 0.86, r2);
             vec3 color = base.rgb * (ambient + diffuse * 0.8) + vec3(specular);
-            finalColor = vec4(color * mix(0.55, 1.0, edge), base.a);
+            finalColor = vec4(color * mix(0.55, 1.0, edge), base.a * coverage);
+        }
+        """;
+
+    // The backdrop in window pixels: a vertical gradient and three faint white discs (each lightens by 5 %),
+    // their rims smoothed over a pixel. Disc centres and radii are fractions of the window's width and height.
+    public const string BackdropFragment = """
+        #version 330
+        uniform vec2 screen;
+        uniform vec3 topColor;
+        uniform vec3 bottomColor;
+        out vec4 finalColor;
+        float disc(vec2 p, vec2 centre, float radius)
+        {
+            return clamp(radius - distance(p, centre) + 0.5, 0.0, 1.0) * 0.05;
+        }
+        void main()
+        {
+            vec2 p = vec2(gl_FragCoord.x, screen.y - gl_FragCoord.y);
+            vec3 color = mix(topColor, bottomColor, p.y / screen.y);
+            color = mix(color, vec3(1.0), disc(p, vec2(0.15, 0.18) * screen, 0.45 * screen.x));
+            color = mix(color, vec3(1.0), disc(p, vec2(0.9, 0.55) * screen, 0.35 * screen.x));
+            color = mix(color, vec3(1.0), disc(p, vec2(0.3, 0.92) * screen, 0.5 * screen.x));
+            finalColor = vec4(color, 1.0);
         }
         """;
 

@@ -35,7 +35,9 @@ public sealed class GameWindow : IDisposable
     GameWindow(int width, int height, int seed, string contentFolder, int targetFps, IInputDevice? input)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        // No multisampling: it multiplies the cost of every pixel on a software renderer, and the balls smooth
+        // their own rims.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         bool fitToMonitor = width == 0 || height == 0;
         Raylib.InitWindow(fitToMonitor ? WindowSize.DefaultWidth : width, fitToMonitor ? WindowSize.DefaultHeight : height, Title);
         if (fitToMonitor)
