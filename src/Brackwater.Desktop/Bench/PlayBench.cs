@@ -5,6 +5,7 @@ using Brackwater.Engine.Input;
 using Brackwater.Engine.Physics;
 using Brackwater.Engine.Platform;
 using Brackwater.Engine.Storage;
+using Brackwater.Engine.UI;
 using Tumbleweir;
 
 namespace Brackwater.Desktop.Bench;
@@ -46,7 +47,7 @@ public static class PlayBench
             if (headless)
             {
                 using var game = new HeadlessGame(contentDir, level, seed, deterministic: false);
-                Play(game.Host.Input, () => { game.Host.RunFrames(1); return FrameSample(game.Host.Runtime.LastFrameCost, view); });
+                Play(game.Host.Input, StartButton.Press, () => { game.Host.RunFrames(1); return FrameSample(game.Host.Runtime.LastFrameCost, view); });
             }
             else
             {
@@ -69,7 +70,8 @@ public static class PlayBench
                         SkipLoadingScreen = true,
                     });
                     window.Step();
-                    Play(input, () => window.Step() ? window.LastFrame with { Balls = view.InMaze + view.Outside } : null);
+                    // The window shows what a player sees once play is pressed: the menu goes and the HUD comes.
+                    Play(input, PressPlay, () => window.Step() ? window.LastFrame with { Balls = view.InMaze + view.Outside } : null);
                 }
                 finally
                 {
@@ -84,9 +86,9 @@ public static class PlayBench
         return PlayBenchRow.From(level, headless ? "headless" : "window", stats, gc, outcome);
 
         // Plays until the time is up, the level ends or the window closes.
-        void Play(ScriptedInput input, Func<FrameSample?> frame)
+        void Play(ScriptedInput input, Action start, Func<FrameSample?> frame)
         {
-            StartButton.Press();
+            start();
             for (int f = 0; f < WarmUpFrames + frames && outcome == "played"; f++)
             {
                 strategy.Drive(input, view, f);
@@ -106,6 +108,12 @@ public static class PlayBench
                 }
             }
         }
+    }
+
+    static void PressPlay()
+    {
+        var menu = UIManager.Instance.GetPanel<PanelMain>() ?? throw new InvalidOperationException("The main menu is not shown, so play cannot be pressed.");
+        ((IPointerClickHandler)menu.m_btnStart).OnPointerClick(new PointerEventData());
     }
 
     static FrameSample FrameSample(FrameCost cost, MazeView view) =>
