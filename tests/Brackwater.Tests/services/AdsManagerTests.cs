@@ -27,35 +27,28 @@ public sealed class AdsManagerTests
         Assert.Same(game.Ads, AdsManager._adsManager);
     }
 
-    [Fact]
-    public void Without_the_document_nothing_is_requested_until_a_screen_asks()
+    // Offline the player still finds a video on the first press: the ads are asked for with the units at hand.
+    [Theory]
+    [InlineData(null)]
+    [InlineData(AdGame.Unanswered)]
+    public void Without_the_document_the_ads_are_requested_with_the_units_at_hand(string? document)
     {
-        using var game = AdGame.Start(document: null);
+        using var game = AdGame.Start(document);
 
         Assert.Contains(game.Log, l => l.StartsWith("ERROR :>   ", StringComparison.Ordinal));
-        Assert.Empty(game.Network.Loads);
+        Assert.Equal([AdFormat.Interstitial, AdFormat.AppOpen, AdFormat.Rewarded], game.LoadOrder);
+        Assert.True(game.RunUntil(() => game.Ads.rewardedAd!.IsLoaded()));
 
-        game.Ads.ShowInterstitialAd();
-        game.Ads.ShowRewardedAd("AddBall", 3);
-
-        Assert.Equal([AdFormat.Interstitial, AdFormat.Rewarded], game.LoadOrder);
-        Assert.Contains("Interstitial ad is not ready yet", game.Log);
-        Assert.Contains("Reward ads not Load......", game.Log);
-    }
-
-    [Fact]
-    public void A_document_that_never_comes_gives_up_after_its_time_out()
-    {
-        using var game = AdGame.Start(document: AdGame.Unanswered);
-
-        Assert.Contains(game.Log, l => l.StartsWith("ERROR :>   ", StringComparison.Ordinal));
-        Assert.Empty(game.Network.Loads);
+        game.Ads.ShowRewardedAd("AddMoney", 100);
+        Assert.DoesNotContain("Reward ads not Load......", game.Log);
+        Assert.Equal("AddMoney", game.Ads.Reward);
     }
 
     [Fact]
     public void Without_a_rewarded_ad_the_player_is_told_there_is_none_for_a_moment()
     {
         using var game = AdGame.Start(document: null);
+        game.Ads.rewardedAd = null;
 
         game.Ads.ShowRewardedAd("AddMoney", 100);
         game.Frames(1);

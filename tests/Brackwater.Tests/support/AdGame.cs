@@ -57,6 +57,8 @@ internal sealed class AdGame : IDisposable
         Game.Settings.SetInt(RemoteConfigKeys.SS, 0);
         log = new LogCapture();
         Network = (ScriptedAdNetwork)Game.Host.Platform.Ads;
+        // What the boot's manager asked for is not this manager's doing.
+        Network.ForgetLoads();
         script?.Invoke(Network);
         beforeStart?.Invoke(this);
         Ads = new Entity("AdsManager").AddComponent<AdsManager>();

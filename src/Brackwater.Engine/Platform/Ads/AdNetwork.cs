@@ -39,6 +39,15 @@ public abstract class AdNetwork : IAdSdk
         }
     }
 
+    /// <summary>Forgets the load requests recorded so far, so that a count starts afresh (any thread).</summary>
+    public void ForgetLoads()
+    {
+        lock (gate)
+        {
+            loads.Clear();
+        }
+    }
+
     /// <summary>The banners loaded and not destroyed, in the order they appeared (main thread).</summary>
     public IReadOnlyList<IBannerView> VisibleBanners => visibleBanners;
 

@@ -6,7 +6,7 @@ using Keld;
 namespace Brackwater.Content.Framework;
 
 /// <summary>
-/// "CW_Alert": a dark pill below the middle of the screen with a white message; it pops in, and its
+/// "CW_Alert": a dark pill with a light rim below the middle of the screen, with a white message; it pops in, and its
 /// "AlertAnimationOut" state floats it up while it fades (<see cref="ToastMotion"/>).
 /// </summary>
 static class AlertTemplate
@@ -20,12 +20,14 @@ static class AlertTemplate
         root.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         var bg = FrameworkKit.Fill(root.Transform, "bg");
         bg.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Alert.MinWidth + Alert.Padding, 132f), new Vector2(0.5f, 0.5f));
-        FrameworkKit.Card(bg, FrameworkKit.Night, 66f);
-        var glow = FrameworkKit.Fill(bg.Transform, "edge");
-        glow.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-10f, -10f);
-        FrameworkKit.Card(glow, new Brackwater.Engine.Rendering.Color(1f, 1f, 1f, 0.06f), 61f);
+        // A light rim round an opaque dark pill: the message stands apart from whatever panel lies under it,
+        // dark or light.
+        FrameworkKit.Card(bg, FrameworkKit.Cream, 66f);
+        var fill = FrameworkKit.Fill(bg.Transform, "fill");
+        fill.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-12f, -12f);
+        FrameworkKit.Card(fill, Brackwater.Engine.Rendering.Color.FromBytes(28, 30, 52), 60f);
         var info = FrameworkKit.Node(bg.Transform, "info", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Alert.MinWidth, 80f));
-        var label = FrameworkKit.Label(info, "", 46f, FrameworkKit.Cream);
+        var label = FrameworkKit.Label(info, "", 46f, FrameworkKit.Cream, outline: 2f);
         label.Wrap = true;
 
         root.AddComponent(new Animator { DefaultState = ToastMotion.InState, UnscaledTime = true });

@@ -136,12 +136,17 @@ public sealed class AdsManager : Behaviour
         sdk.Initialize(() => { });
     }
 
-    /// <summary>Fetches the remote document; without it no ad is requested until a screen asks for one.</summary>
+    /// <summary>
+    /// Fetches the remote document and requests the ads with its unit ids. Without it (none configured, or out
+    /// of reach) the ads are requested with the unit ids at hand, so a player offline still finds a video ready
+    /// on the first press instead of being told there is none.
+    /// </summary>
     public IEnumerator DataLoad()
     {
         if (AdSettings.DatabaseRoot() is not { } root)
         {
             LogMag.Log("No remote ad database is configured; ads use the built-in unit ids.");
+            RequestAds();
             yield break;
         }
         using WebRequest request = WebRequest.Get(root + DocumentPath);
@@ -152,6 +157,7 @@ public sealed class AdsManager : Behaviour
         if (request.Error != null)
         {
             LogMag.Log("ERROR :>   " + request.Error);
+            RequestAds();
             yield break;
         }
         OnDataGet(request.Text);
@@ -173,6 +179,11 @@ public sealed class AdsManager : Behaviour
         Privacy_Policy_Link = data.pP ?? "";
         Term_Condition_Link = data.tC ?? "";
         App_Version = data.v.ToString(CultureInfo.InvariantCulture);
+        RequestAds();
+    }
+
+    void RequestAds()
+    {
         RequestAndLoadInterstitialAd();
         RequestAndLoadAppOpenAd();
         RequestAndLoadRewardedAd();
