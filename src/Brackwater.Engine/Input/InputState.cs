@@ -13,6 +13,7 @@ public sealed class InputState
     readonly HashSet<Key> down = new();
     readonly HashSet<Key> up = new();
     bool wasHeld;
+    object? keyboardOwner;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -30,11 +31,28 @@ public sealed class InputState
 
     public int TouchCount => PointerHeld ? 1 : 0;
 
-    public bool GetKey(Key key) => held.Contains(key);
+    public bool GetKey(Key key) => keyboardOwner == null && held.Contains(key);
 
-    public bool GetKeyDown(Key key) => down.Contains(key);
+    public bool GetKeyDown(Key key) => keyboardOwner == null && down.Contains(key);
 
-    public bool GetKeyUp(Key key) => up.Contains(key);
+    public bool GetKeyUp(Key key) => keyboardOwner == null && up.Contains(key);
+
+    /// <summary>
+    /// Gives the keyboard to <paramref name="owner"/> (a full-screen ad over the game): until it lets go, only
+    /// its own reads see keys, and the game under it sees none.
+    /// </summary>
+    public void TakeKeyboard(object owner) => keyboardOwner = owner;
+
+    public void ReleaseKeyboard(object owner)
+    {
+        if (keyboardOwner == owner)
+        {
+            keyboardOwner = null;
+        }
+    }
+
+    /// <summary>A key went down this frame, as the keyboard's owner sees it.</summary>
+    public bool GetKeyDown(Key key, object owner) => keyboardOwner == owner && down.Contains(key);
 
     internal void Poll(IInputDevice device)
     {

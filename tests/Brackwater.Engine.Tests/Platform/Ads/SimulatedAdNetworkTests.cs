@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Hosting;
+using Brackwater.Engine.Input;
 using Brackwater.Engine.Platform;
 using Brackwater.Engine.Platform.Ads;
 using Brackwater.Engine.Platform.Ads.Simulated;
@@ -48,6 +49,32 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         Assert.True(RunUntil(() => recorder.Lines.Contains("resume")));
         Assert.Null(network.Overlay);
         Assert.Equal(["pause", "opened", "earned", "closed", "resume"], recorder.Lines);
+    }
+
+    [Fact]
+    public void Escape_closes_an_ad_only_once_its_close_button_shows_and_never_reaches_the_game_beneath()
+    {
+        var ad = LoadedRewarded();
+
+        ad.Show();
+        host.RunFrames(2);
+        var overlay = network.Overlay!;
+        PressEscape();
+        Assert.False(host.Runtime.Input.GetKeyDown(Key.Escape));
+        Assert.True(host.Runtime.Input.GetKeyDown(Key.Escape, overlay));
+        host.RunFrames(1);
+        Assert.Same(overlay, network.Overlay);
+        Assert.DoesNotContain("closed", recorder.Lines);
+
+        host.RunSeconds(2.1);
+        Assert.True(overlay.CanClose);
+        PressEscape();
+        Assert.True(RunUntil(() => recorder.Lines.Contains("resume")));
+        Assert.Null(network.Overlay);
+        Assert.Equal(["pause", "opened", "earned", "closed", "resume"], recorder.Lines);
+
+        PressEscape();
+        Assert.True(host.Runtime.Input.GetKeyDown(Key.Escape));
     }
 
     [Fact]
@@ -190,6 +217,14 @@ public sealed class SimulatedAdNetworkTests : IDisposable
             Thread.Sleep(5);
         }
         return done();
+    }
+
+    /// <summary>Escape goes down for one frame (and comes up at the next).</summary>
+    void PressEscape()
+    {
+        host.Input.HoldKey(Key.Escape);
+        host.RunFrames(1);
+        host.Input.ReleaseKey(Key.Escape);
     }
 
     static bool Visible(string name) => Entity.Find(name) is { ActiveInHierarchy: true };

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brackwater.Engine.Core;
+using Brackwater.Engine.Input;
 using Brackwater.Engine.Rendering;
 using Brackwater.Engine.UI;
 
@@ -9,7 +10,9 @@ namespace Brackwater.Engine.Platform.Ads.Simulated;
 /// <summary>
 /// A simulated full-screen ad over the game: a poster, an "Ad" badge and a countdown in real time. When the
 /// countdown ends a close button appears in the top right corner, and a rewarded ad pays; a rewarded ad can
-/// be skipped before that, for no reward. Closing ends the presentation and takes the overlay away.
+/// be skipped before that, for no reward. Escape closes the ad once the close button is shown, and the overlay
+/// holds the keyboard while it is up, so no key reaches the game beneath. Closing ends the presentation and
+/// takes the overlay away.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -47,6 +50,7 @@ public sealed class AdOverlay : Behaviour
         timer.Place(new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(120, 120));
         var overlay = canvas.Entity.AddComponent(new AdOverlay { presentation = presentation, remaining = seconds });
         overlay.countdown = AdUi.Label("Seconds", timer.Transform, "", 60, Color.White);
+        Runtime.Current.Input.TakeKeyboard(overlay);
 
         var close = AdUi.Button("Close", root, "X", 64, new Color(0.1f, 0.1f, 0.12f, 0.85f), overlay.Close);
         close.RectTransform().Place(new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(120, 120));
@@ -91,6 +95,10 @@ public sealed class AdOverlay : Behaviour
     {
         if (countedDown)
         {
+            if (Runtime.Current.Input.GetKeyDown(Key.Escape, this))
+            {
+                Close();
+            }
             return;
         }
         remaining -= Runtime.Current.Clock.UnscaledDeltaTime;
@@ -101,6 +109,8 @@ public sealed class AdOverlay : Behaviour
         }
         Refresh();
     }
+
+    protected internal override void OnDestroy() => Runtime.Current.Input.ReleaseKeyboard(this);
 
     void Refresh()
     {
