@@ -121,7 +121,7 @@ public sealed class GameWindow : IDisposable
         }
         FollowTargetFrameRate();
         var cost = Runtime.LastFrameCost;
-        if (Brackwater.Engine.Input.Input.GetKeyDown(Brackwater.Engine.Input.Key.F3))
+        if (Brackwater.Engine.Input.Input.GetWindowKeyDown(Brackwater.Engine.Input.Key.F3))
         {
             overlay.Visible = !overlay.Visible;
         }

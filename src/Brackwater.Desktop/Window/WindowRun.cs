@@ -30,7 +30,7 @@ public static class WindowRun
             bool? saved = null;
             while (saved == null && window.Step(() =>
             {
-                if (EngineInput.GetKeyDown(Key.F12))
+                if (EngineInput.GetWindowKeyDown(Key.F12))
                 {
                     GameWindow.SaveScreenshot(NextShot(shotsFolder));
                 }

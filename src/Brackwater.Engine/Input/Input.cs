@@ -29,4 +29,7 @@ public static class Input
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+
+    /// <inheritdoc cref="InputState.GetWindowKeyDown"/>
+    public static bool GetWindowKeyDown(Key key) => State.GetWindowKeyDown(key);
 }

@@ -54,6 +54,12 @@ public sealed class InputState
     /// <summary>A key went down this frame, as the keyboard's owner sees it.</summary>
     public bool GetKeyDown(Key key, object owner) => keyboardOwner == owner && down.Contains(key);
 
+    /// <summary>
+    /// A key went down this frame, for the window's own shortcuts (screenshots, the frame-time overlay): they
+    /// work whoever holds the keyboard, since they act on the window, not on the game.
+    /// </summary>
+    public bool GetWindowKeyDown(Key key) => down.Contains(key);
+
     internal void Poll(IInputDevice device)
     {
         sample.KeysHeld.Clear();

@@ -62,6 +62,12 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         PressEscape();
         Assert.False(host.Runtime.Input.GetKeyDown(Key.Escape));
         Assert.True(host.Runtime.Input.GetKeyDown(Key.Escape, overlay));
+        // The window's own shortcuts still work over the ad.
+        host.Input.HoldKey(Key.F12);
+        host.RunFrames(1);
+        host.Input.ReleaseKey(Key.F12);
+        Assert.False(host.Runtime.Input.GetKeyDown(Key.F12));
+        Assert.True(host.Runtime.Input.GetWindowKeyDown(Key.F12));
         host.RunFrames(1);
         Assert.Same(overlay, network.Overlay);
         Assert.DoesNotContain("closed", recorder.Lines);

@@ -11,8 +11,8 @@ namespace Brackwater.Engine.Platform.Ads.Simulated;
 /// A simulated full-screen ad over the game: a poster, an "Ad" badge and a countdown in real time. When the
 /// countdown ends a close button appears in the top right corner, and a rewarded ad pays; a rewarded ad can
 /// be skipped before that, for no reward. Escape closes the ad once the close button is shown, and the overlay
-/// holds the keyboard while it is up, so no key reaches the game beneath. Closing ends the presentation and
-/// takes the overlay away.
+/// holds the keyboard while it is up, so no key reaches the game beneath (the window's own shortcuts, F12
+/// and Ctrl+Q, still work). Closing ends the presentation and takes the overlay away.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
