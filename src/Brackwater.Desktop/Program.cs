@@ -15,6 +15,7 @@ public static class Program
         root.Subcommands.Add(Bench.BenchCommand.Create());
         root.Subcommands.Add(PackBundlesCommand.Create());
         root.Subcommands.Add(WriteTemplatesCommand.Create());
+        root.Subcommands.Add(WriteLanguageAtlasesCommand.Create());
         root.Subcommands.Add(CheckLevelsCommand.Create());
         root.Subcommands.Add(SoakCommand.Create());
         var parse = root.Parse(args);

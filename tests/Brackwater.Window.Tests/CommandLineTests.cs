@@ -130,4 +130,23 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(undecided == 0 ? 0 : 1, run.ExitCode);
         Assert.Equal(2, bad.ExitCode);
     }
+
+    [Fact]
+    public void The_shipped_language_atlases_are_what_the_title_painter_makes_today()
+    {
+        string shipped = Path.Combine(GameProcess.RepositoryRoot, "content", "languages");
+
+        var run = CommandLine.Run(["write-language-atlases", root]);
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (string language in new[] { "English", "ChineseSimplified" })
+        {
+            foreach (string file in new[] { language + ".spriteatlas", language + "-pictures.png" })
+            {
+                // A changed title text or painter shows here: run write-language-atlases content/languages again.
+                Assert.True(File.ReadAllBytes(Path.Combine(shipped, language, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(root, language, file))),
+                    $"content/languages/{language}/{file} is out of date");
+            }
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brackwater.App;
 using Brackwater.Content.Framework;
+using Brackwater.Content.Languages;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Rendering;
 using Brackwater.Engine.UI;
@@ -9,7 +10,7 @@ namespace Brackwater.Content;
 
 /// <summary>
 /// The loading scene "LoginScene": a night-blue backdrop with soft coloured balls tumbling towards a cup, the
-/// game's name, and the loading bar ("sldBg/sld") with its percentage label ("Text") driven by <see cref="PanelLoad"/>.
+/// game's title art in the player's language, and the loading bar ("sldBg/sld") with its percentage label ("Text") driven by <see cref="PanelLoad"/>.
 /// </summary>
 public static class LoadingScene
 {
@@ -33,10 +34,7 @@ public static class LoadingScene
         Balls(panel.Transform);
         Cup(panel.Transform);
 
-        var shadow = FrameworkKit.Node(panel.Transform, "titleShadow", new Vector2(0.5f, 1f), new Vector2(0f, -534f), new Vector2(1000f, 200f));
-        FrameworkKit.Label(shadow, "Brackwater", 150f, Color.FromBytes(10, 10, 30, 150));
-        var title = FrameworkKit.Node(panel.Transform, "title", new Vector2(0.5f, 1f), new Vector2(0f, -520f), new Vector2(1000f, 200f));
-        FrameworkKit.Label(title, "Brackwater", 150f, FrameworkKit.Cream, outline: 5f).OutlineColor = FrameworkKit.Coral;
+        TitleArt.Add(panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -528f));
         var slogan = FrameworkKit.Node(panel.Transform, "slogan", new Vector2(0.5f, 1f), new Vector2(0f, -660f), new Vector2(1000f, 90f));
         FrameworkKit.Label(slogan, "Turn the maze, fill the cup!", 54f, FrameworkKit.Cream.WithAlpha(0.8f));
         slogan.AddComponent(new Keld.Language_TextUGUI { key = "menu_tagline" });

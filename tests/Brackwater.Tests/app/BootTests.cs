@@ -12,17 +12,6 @@ namespace Brackwater.Tests.App;
 /// <summary>The game starts on the loading screen, registers the player and reaches the game scene on its own.</summary>
 public sealed class BootTests
 {
-    /// <summary>Starts the game the way the window does (through the loading screen) in the host's runtime.</summary>
-    static void Boot(GameHost game) =>
-        GameStartup.Start(game.Host.Runtime, new StartOptions
-        {
-            DataDir = game.DataDir,
-            ContentDir = TestGame.ContentDir,
-            Settings = game.Settings,
-            Platform = game.Host.Platform,
-            LogToFile = false,
-        });
-
     static bool InGameScene() => SceneController.Instance.CurScene is MainScene;
 
     static int Count<T>() where T : class => Entity.FindObjectsOfType<T>().Count;
@@ -31,7 +20,7 @@ public sealed class BootTests
     public void The_loading_screen_leads_to_the_game_with_one_of_each_persistent_object_and_every_service_live()
     {
         using var game = new GameHost();
-        Boot(game);
+        game.Boot();
         game.Host.RunFrames(1);
         Assert.IsType<LoginScene>(SceneController.Instance.CurScene);
         Assert.Equal(GameLoader.BootFrameRate, Time.TargetFrameRate);
@@ -66,7 +55,7 @@ public sealed class BootTests
             CultureInfo.CurrentCulture = new CultureInfo("th-TH");
             using var game = new GameHost();
             game.Host.Platform.Language = "Thai";
-            Boot(game);
+            game.Boot();
             game.Host.RunFrames(1);
             Assert.Equal("en", CultureInfo.CurrentCulture.Name);
             Assert.Equal("1,234.5", 1234.5.ToString("N1"));
@@ -81,7 +70,7 @@ public sealed class BootTests
     public void Pausing_the_game_writes_the_player_record()
     {
         using var game = new GameHost();
-        Boot(game);
+        game.Boot();
         game.Host.RunFrames(1);
         string file = Path.Combine(game.DataDir, "SaveData", DataManager.FileName);
         File.Delete(file);
@@ -115,7 +104,7 @@ public sealed class BootTests
             [GlobalConfig.ReleaseServerRootSetting] = server.Root,
             [GlobalConfig.SignatureKeySetting] = RealServer.Key,
         }));
-        Boot(game);
+        game.Boot();
 
         Assert.True(game.RunUntil(() => InGameScene() && DataManager.Instance.Uid == 1));
         Assert.Equal("""{"uid":1}""", File.ReadAllText(Path.Combine(game.DataDir, "SaveData", DataManager.FileName)));
@@ -141,7 +130,7 @@ public sealed class BootTests
                 [GlobalConfig.ReleaseServerRootSetting] = root,
                 [GlobalConfig.SignatureKeySetting] = "not the server's key",
             }));
-            Boot(game);
+            game.Boot();
 
             Assert.True(game.RunUntil(InGameScene));
             game.Host.RunFrames(30);

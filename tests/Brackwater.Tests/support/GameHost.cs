@@ -1,3 +1,4 @@
+using Brackwater.App;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Hosting;
@@ -51,6 +52,17 @@ public sealed class GameHost : IDisposable
         SceneController.Instance.CurScene!.SceneRoutine = new Entity("SceneRoutine").AddComponent<SceneRoutineHost>();
         return this;
     }
+
+    /// <summary>Starts the game the way the window does, through the loading screen, with the shipped content.</summary>
+    public void Boot() =>
+        GameStartup.Start(Host.Runtime, new StartOptions
+        {
+            DataDir = DataDir,
+            ContentDir = TestGame.ContentDir,
+            Settings = Settings,
+            Platform = Host.Platform,
+            LogToFile = false,
+        });
 
     /// <summary>Writes the deployment settings file of the data folder.</summary>
     public void WriteDeploymentSettings(string json) => File.WriteAllText(Path.Combine(DataDir, "brackwater.settings.json"), json);

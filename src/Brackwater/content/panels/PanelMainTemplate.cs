@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brackwater.Content.Languages;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.UI;
 using static Brackwater.Content.Panels.UiKit;
@@ -20,7 +21,7 @@ public static class PanelMainTemplate
         var cog = Button(t, "btnSet", TopRight, new Vector2(-40f, -60f), new Vector2(150f, 150f), Palette.Purple);
         Icon(cog.Transform, "icon", "\u2699", 92f, Brackwater.Engine.Rendering.Color.White, Centre, new Vector2(0f, 4f));
 
-        Label(t, "title", "BRACKWATER", 130f, Palette.Gold, Bottom, new Vector2(0f, 900f), new Vector2(1000f, 180f), outline: 6f);
+        TitleArt.Add(t, Bottom, new Vector2(0f, 990f));
         Label(t, "subtitle", "Turn the maze, fill the cup!", 52f, Palette.Cream, Bottom, new Vector2(0f, 820f), new Vector2(1000f, 80f), outline: 3f).Lan("menu_tagline");
 
         var start = Button(t, "btnStart", Bottom, new Vector2(0f, 470f), new Vector2(640f, 210f), Palette.Green, "PLAY", 110f).Lan("menu_play");
