@@ -35,6 +35,26 @@ public sealed class AdScreensTests
         Assert.Null(UIManager.Instance.GetPanel<PanelWin>());
     }
 
+    // Next shows an interstitial when the level it goes on to is even: after level 3 and 5, not after 4.
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void The_win_panels_next_button_shows_an_interstitial_on_the_way_to_an_even_level(int won, bool shown)
+    {
+        using var game = AdGame.Start();
+        Assert.True(game.RunUntil(() => game.Ads.interstitialAd?.IsLoaded() == true), "no interstitial loaded");
+        game.Game.Settings.SetInt(SavedKeys.CurLevel, won);
+        var win = UIManager.Instance.ShowPanel<PanelWin>(panelLevel.Normal);
+
+        win.m_btnNextGame.OnClick.Invoke();
+        game.Frames(3);
+
+        Assert.Equal(won + 1, game.Game.Settings.GetInt(SavedKeys.CurLevel));
+        Assert.Equal(shown ? 1 : 0, game.Count("HandleAdOpened event received"));
+        Assert.DoesNotContain("Interstitial ad is not ready yet", game.Log);
+    }
+
     [Fact]
     public void The_huds_extra_balls_button_adds_three_and_its_replay_button_shows_an_interstitial()
     {
