@@ -73,7 +73,9 @@ public sealed class PanelSet : BasePanel
         var platform = Runtime.Current.Platform;
         var language = Keld.LanguageManager.Instance;
         versionText.Value = string.Format(language.GetText("version"), platform.AppVersion);
-        uidText.Value = string.Format(language.GetText("setuid"), Brackwater.App.DataManager.Instance.Uid);
+        // A player the game server has not registered yet (offline) has no id worth showing.
+        int uid = Brackwater.App.DataManager.Instance.Uid;
+        uidText.Value = string.Format(language.GetText("setuid"), uid != 0 ? uid.ToString(System.Globalization.CultureInfo.InvariantCulture) : language.GetText("setuid_none"));
     }
 
     protected override void _AddEvent()

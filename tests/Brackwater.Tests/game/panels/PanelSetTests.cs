@@ -20,8 +20,17 @@ public class PanelSetTests
         Assert.Same(set.MusicOff, PanelSet.Showing(set.m_toggleMusic));
         Assert.Same(set.VibrationOff, PanelSet.Showing(set.m_toggleVibration));
         Assert.True(set.m_toggleEffect.IsOn);
-        Assert.Equal("Player ID: 0", set.uidText.Value);
+        Assert.Equal("Player ID: not registered yet", set.uidText.Value);
         Assert.StartsWith("Version ", set.versionText.Value);
+    }
+
+    [Fact]
+    public void A_registered_player_sees_the_id_the_server_gave()
+    {
+        using var game = TestGame.Start();
+        Brackwater.App.DataManager.Instance.prefs!.uid = 4711;
+        Tap.On(UIManager.Instance.GetPanel<PanelMain>()!.m_btnSet);
+        Assert.Equal("Player ID: 4711", UIManager.Instance.GetPanel<PanelSet>()!.uidText.Value);
     }
 
     [Theory]
