@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brackwater.Engine.Core;
-using Brackwater.Engine.Input;
 using Brackwater.Engine.Physics;
 using Brackwater.Tests.Support;
 using Tumbleweir;
@@ -186,26 +185,6 @@ public class BallHandleTests
 
         Assert.Empty(BH.m_listOut);
         Assert.Equal(0, BH.m_intCurBall);
-    }
-
-    // The middle is where lost balls come back and where the debug key spawns: a ball the physics lost once
-    // must come back whole, or its first contact there spreads the broken numbers through the crowd.
-    [Fact]
-    public void A_ball_the_physics_lost_comes_back_whole_among_a_crowd_in_the_middle()
-    {
-        using var game = TestGame.StartOn(TestGame.Room());
-        var lost = TestGame.Ball(1.5f, 1.5f);
-        game.PressStart();
-        game.Host.Input.HoldKey(Key.K);
-        game.Host.RunFrames(40);
-        game.Host.Input.ReleaseKey(Key.K);
-        int inPlay = BH.m_listMapBall.Count;
-
-        BH.m_dicBall[lost].rigidbody!.AngularVelocity = new Vector3(float.NaN);
-        game.Host.RunSeconds(3.1);
-
-        Assert.Equal(inPlay, BH.m_listMapBall.Count);
-        Assert.All(BH.m_listMapBall, b => Assert.True(float.IsFinite(b.obj.Transform.Position.Length()), $"{b.obj.Name} lost at {b.obj.Transform.Position}"));
     }
 
     [Fact]

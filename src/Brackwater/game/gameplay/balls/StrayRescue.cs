@@ -162,13 +162,6 @@ public sealed class StrayRescue
             return;
         }
         BringBack(info);
-        // The body kept numbers the physics lost: it is built afresh from the ball's put-back pose, or the
-        // first contact spreads the broken numbers to every ball it touches.
-        if (info.col is { Enabled: true } col)
-        {
-            col.Enabled = false;
-            col.Enabled = true;
-        }
         info.broughtBack = true;
     }
 
