@@ -68,19 +68,36 @@ internal sealed class TextPainter(FontLibrary fonts) : ITextMeasure
                 {
                     var font = fonts.For(face, part);
                     var at = new Vector2(MathF.Round(x), MathF.Round(y));
+                    float bold = Emboldening(face, part, size);
                     if (outline > 0f)
                     {
                         var oc = Convert.ToRaylib(outlineColor, alpha * run.Color.A);
                         foreach (var o in OutlineOffsets)
                         {
-                            Raylib.DrawTextEx(font, part, at + o * outline, size, spacing, oc);
+                            DrawThick(font, part, at + o * outline, size, spacing, oc, bold);
                         }
                     }
-                    Raylib.DrawTextEx(font, part, at, size, spacing, Convert.ToRaylib(run.Color, alpha));
+                    DrawThick(font, part, at, size, spacing, Convert.ToRaylib(run.Color, alpha), bold);
                     x += fonts.Measure(font, part, size).X + spacing;
                 }
             }
             y += lineHeight;
         }
+    }
+
+    /// <summary>
+    /// Pixels a run is thickened by: the CJK face has no bold, so Chinese in a label that asks for the bold face
+    /// is drawn a little wider to stand beside its bold Latin neighbours.
+    /// </summary>
+    static float Emboldening(string face, string part, float size) =>
+        face.Contains("Bold", StringComparison.Ordinal) && FontLibrary.NeedsCjk(part) ? MathF.Max(1f, size / 32f) : 0f;
+
+    static void DrawThick(Font font, string text, Vector2 at, float size, float spacing, Raylib_cs.Color colour, float bold)
+    {
+        for (float dx = 0f; dx < bold; dx += 1f)
+        {
+            Raylib.DrawTextEx(font, text, at + new Vector2(dx, 0f), size, spacing, colour);
+        }
+        Raylib.DrawTextEx(font, text, at + new Vector2(bold, 0f), size, spacing, colour);
     }
 }

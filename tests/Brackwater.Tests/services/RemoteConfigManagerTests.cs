@@ -121,18 +121,5 @@ public sealed class RemoteConfigManagerTests
 
     static ScriptedRemoteConfigService Service(HeadlessGame game) => (ScriptedRemoteConfigService)game.Host.Platform.RemoteConfig;
 
-    static bool RunUntil(HeadlessGame game, Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!done())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                return false;
-            }
-            game.Host.RunFrames(1);
-            Thread.Sleep(2);
-        }
-        return true;
-    }
+    static bool RunUntil(HeadlessGame game, Func<bool> done) => game.Host.RunUntilDone(done);
 }

@@ -95,20 +95,7 @@ internal sealed class AdGame : IDisposable
     public void Seconds(double seconds) => Game.Host.RunSeconds(seconds);
 
     /// <summary>Runs frames, pausing briefly between them for transfers on other threads; false after 30 s.</summary>
-    public bool RunUntil(Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!done())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                return false;
-            }
-            Game.Host.RunFrames(1);
-            Thread.Sleep(2);
-        }
-        return true;
-    }
+    public bool RunUntil(Func<bool> done) => Game.Host.RunUntilDone(done);
 
     /// <summary>What the ad network was asked to load, in order.</summary>
     public IReadOnlyList<AdFormat> LoadOrder => [.. Network.Loads.Select(l => l.Format)];

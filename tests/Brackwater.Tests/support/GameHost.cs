@@ -30,20 +30,7 @@ public sealed class GameHost : IDisposable
     public IReadOnlyList<(LogLevel Level, string Text)> Log => [.. log.Entries.Select(e => (e.Level, e.Message))];
 
     /// <summary>Runs frames (pausing briefly between them, for transfers on other threads) until done; false after 30 s.</summary>
-    public bool RunUntil(Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!done())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                return false;
-            }
-            Host.RunFrames(1);
-            Thread.Sleep(2);
-        }
-        return true;
-    }
+    public bool RunUntil(Func<bool> done) => Host.RunUntilDone(done);
 
     /// <summary>Attaches a framework scene with its routine host, as the boot does, for work that runs on the routine manager.</summary>
     public GameHost WithFrameworkScene()

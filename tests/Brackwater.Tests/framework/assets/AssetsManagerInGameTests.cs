@@ -18,7 +18,7 @@ public sealed class AssetsManagerInGameTests
 
         AssetsManager.Instance.LoadCacheAsync("config", bundle => text = bundle?.LoadAsset<TextAsset>("Assets/a.txt")?.text, unLoad: false);
 
-        Assert.True(game.Host.RunUntil(() => text != null, 300), "the load never answered");
+        Assert.True(game.Host.RunUntilDone(() => text != null), "the load never answered");
         Assert.Equal("downloaded", text);
         Assert.True(AssetsManager.Instance.allAssetBundle.ContainsKey("config"));
     }
