@@ -161,10 +161,13 @@ public class BallHandleTests
         Assert.Equal(-0.1f, p.Z, 3);
     }
 
-    // Out of the maze a ball only falls to the cup: one resting on its way down missed it.
+    // Out of the maze a ball only falls to the cup: one that comes no lower for half a minute missed it, whether it
+    // rests on its way down or is pushed along by the walls of the maze it rolled back into.
     [Theory]
-    [InlineData("resting")]
-    public void A_ball_outside_that_is_lodged_missed_the_cup(string how)
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.1f, 0f, true)]
+    [InlineData(0f, -0.1f, false)]
+    public void A_ball_outside_that_comes_no_lower_for_half_a_minute_missed_the_cup(float sideways, float down, bool missed)
     {
         using var game = TestGame.StartOn(TestGame.Room());
         TestGame.Ball(-1f, -1f);
@@ -174,17 +177,47 @@ public class BallHandleTests
         var info = BH.m_dicBall[ball];
         info.rigidbody!.UseGravity = false;
         info.col!.Enabled = false;
-        ball.Transform.Position = how switch
+        ball.Transform.Position = new Vector3(-1.5f, 1.5f, 0f);
+
+        var perFrame = new Vector3(sideways, down, 0f) / 60f;
+        for (int f = 0; f < 31.1 * 60; f++)
         {
-            "far" => new Vector3(0f, -40f, 0f),
-            "no position" => new Vector3(float.NaN),
-            _ => new Vector3(3.5f, 3.5f, 0f),
-        };
+            ball.Transform.Position += perFrame;
+            game.Host.RunFrames(1);
+        }
 
-        game.Host.RunSeconds(31.1);
-
-        Assert.Empty(BH.m_listOut);
+        Assert.Equal(missed, BH.m_listOut.Count == 0);
         Assert.Equal(0, BH.m_intCurBall);
+    }
+
+    // Balls resting where no one brings them out would keep a level open for ever: after a minute in which nothing
+    // happens they missed the cup, and the level is decided on what the cup holds.
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void A_level_in_which_nothing_happens_for_a_minute_is_decided_on_its_cup(int target, bool won)
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        using var log = new LogCapture();
+        game.Assets.Targets.targets[0] = target;
+        BH.m_intCurBall = 4;
+        var first = TestGame.Ball(-1f, 0f);
+        TestGame.Ball(1f, 0f);
+        game.PressStart();
+
+        game.Host.RunSeconds(30);
+        // Something happens: the quiet minute starts again.
+        ToCup(first);
+        game.Host.RunSeconds(58);
+        Assert.Equal(GameState.Runtime, MainManager.Instance.State);
+        Assert.Single(BH.m_listMapBall);
+
+        game.Host.RunSeconds(5);
+        Assert.Equal(GameState.Stop, MainManager.Instance.State);
+        Assert.Empty(BH.m_listMapBall);
+        Assert.Equal(5, BH.m_intCurBall);
+        Assert.Equal(won ? 1 : 0, log.Count("胜利"));
+        Assert.Equal(won ? 0 : 1, log.Count("失败了*****************************"));
     }
 
     [Fact]

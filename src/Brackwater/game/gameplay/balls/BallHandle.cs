@@ -21,6 +21,7 @@ public sealed class BallHandle
     static readonly Vector3 ParkedPosition = new(0f, -10000f, 0f);
 
     readonly StrayRescue strays = new();
+    readonly LevelStall stall = new();
 
     public MainMono Com = null!;
     public Transform? m_tranMapGroup;
@@ -136,6 +137,7 @@ public sealed class BallHandle
         m_intTargetBall = Com.targetSO?.targets;
         m_intCurBall = 0;
         strays.Reset();
+        stall.Reset();
         Hud?.RefreshCurrentBallCount(0f, 0);
         Hud?.InitEnterGame();
     }
@@ -319,12 +321,20 @@ public sealed class BallHandle
         Brackwater.Engine.Runtime.Current.Resources.UnloadUnusedAssets();
     }
 
-    /// <summary>The once-per-second check: decide the level when no ball is left, else bring strays back (<see cref="StrayRescue"/>).</summary>
+    /// <summary>
+    /// The once-per-second check: decide the level when no ball is left (after settling the balls of a level in
+    /// which nothing happens any more, <see cref="LevelStall"/>), else bring strays back (<see cref="StrayRescue"/>).
+    /// </summary>
     void OneSecond()
     {
         if (MainManager.Instance.State != GameState.Runtime)
         {
             return;
+        }
+        bool inPlay = m_listMapBall.Count > 0 || m_listOut.Count > 0;
+        if (inPlay && stall.Stalled(m_intCurBall, m_listMapBall.Count, m_listOut.Count))
+        {
+            stall.Settle(this);
         }
         if (m_listMapBall.Count == 0 && m_listOut.Count == 0)
         {

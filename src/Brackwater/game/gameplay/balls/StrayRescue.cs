@@ -14,8 +14,8 @@ namespace Tumbleweir;
 /// wrong for good and it leaves play.</item>
 /// <item>A ball in the maze that keeps its place in the maze while the maze's orientation sweeps half a turn
 /// is wedged or inside a wall (a free ball falls away when its floor turns over) and goes back.</item>
-/// <item>A ball outside the maze that rests for long (lodged on its way down) missed the cup and is taken off the
-/// board without counting, as the catch zone below does.</item>
+/// <item>A ball outside the maze that comes no lower for long (lodged on its way down, or rolled back into the maze)
+/// missed the cup and is taken off the board without counting, as the catch zone below does.</item>
 /// <item>A ball whose object was destroyed behind the manager's back leaves play, or it would be counted forever.</item>
 /// </list>
 /// </summary>
@@ -26,7 +26,7 @@ public sealed class StrayRescue
     /// <summary>How wide the maze's orientation sweeps about a ball that does not move before the ball counts as stuck.</summary>
     public const float StuckTurnDegrees = 180f;
 
-    /// <summary>Looks (seconds) a ball outside the maze may rest before it counts as lodged.</summary>
+    /// <summary>Looks (seconds) a ball outside the maze may go without coming lower before it counts as lodged.</summary>
     const int LodgedChecks = 30;
 
     /// <summary>How far a ball may sit off its layer's plane before it is behind or in front of the walls (one unit deep).</summary>
@@ -165,11 +165,14 @@ public sealed class StrayRescue
         info.broughtBack = true;
     }
 
-    /// <summary>A ball outside the maze that has not moved for <see cref="LodgedChecks"/> looks.</summary>
+    /// <summary>
+    /// A ball outside the maze that has come no lower for <see cref="LodgedChecks"/> looks: resting on its way
+    /// down, or pushed about by the turning walls after it rolled back in through the exit it left by.
+    /// </summary>
     static bool Lodged(BallInfo info)
     {
         var here = info.obj.Transform.Position;
-        if (!info.stillMarked || Vector3.Distance(here, info.stillAt) > StillDistance)
+        if (!info.stillMarked || here.Y < info.stillAt.Y - StillDistance)
         {
             info.stillMarked = true;
             info.stillAt = here;
