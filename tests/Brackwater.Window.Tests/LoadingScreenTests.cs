@@ -27,6 +27,9 @@ public sealed class LoadingScreenTests
             var beside = Picture.At(picture, 20, 1170 - 190);
             var bar = Picture.At(picture, 400, 1170 - 190);
             Assert.True(Math.Abs(bar.R - beside.R) + Math.Abs(bar.G - beside.G) + Math.Abs(bar.B - beside.B) > 40, $"no loading bar: {bar} beside {beside}");
+            // The title art from the language's atlas: gold letters across the band a quarter of the way down.
+            double gold = Picture.Share(Picture.Crop(picture, 60, 230, 480, 300), c => c.R > 220 && c.G > 120 && c.B < 130);
+            Assert.True(gold > 0.15, $"no title art on the loading screen ({gold:P0} of its band is gold)");
 
             using var game = new GameProcess(_ => "--size 540x1170", dataDir: dataDir);
             Assert.True(game.WaitForLog("[Scene] GameLoader : MainScene", Patience), "the game scene never came:\n" + game.Log);

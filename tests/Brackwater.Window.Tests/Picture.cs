@@ -25,6 +25,17 @@ public static class Picture
         return n / (double)(t.Width * t.Height);
     }
 
+    /// <summary>The part [x0, x1) x [y0, y1) of a picture (from the top left).</summary>
+    public static Texture Crop(Texture t, int x0, int y0, int x1, int y1)
+    {
+        var part = new Texture(x1 - x0, y1 - y0);
+        for (int y = y0; y < y1; y++)
+        {
+            Array.Copy(t.Pixels, (y * t.Width + x0) * 4, part.Pixels, (y - y0) * part.Width * 4, part.Width * 4);
+        }
+        return part;
+    }
+
     public static int DistinctColours(Texture t)
     {
         var seen = new HashSet<int>();
