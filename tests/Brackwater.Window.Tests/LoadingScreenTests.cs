@@ -34,6 +34,10 @@ public sealed class LoadingScreenTests
             using var game = new GameProcess(_ => "--size 540x1170", dataDir: dataDir);
             Assert.True(game.WaitForLog("[Scene] GameLoader : MainScene", Patience), "the game scene never came:\n" + game.Log);
             Assert.True(game.WaitForLog("Registered with the game server as player 1.", Patience), "no registration:\n" + game.Log);
+            // The log names the route it posted to, never the server or the key.
+            Assert.Contains("url:/Brackwater/Game/API/RegisterAPI.php", game.Log);
+            Assert.DoesNotContain(new Uri(server.Root).Authority, game.Log);
+            Assert.DoesNotContain(LoopbackServer.Key, game.Log);
             // The boot asks for 120 frames a second and the game scene for 60: the window follows both.
             Assert.True(game.WaitForLog("Target frame rate: 60 fps.", Patience), "the window never took the game's frame rate:\n" + game.Log);
             Assert.Contains("Target frame rate: 120 fps.", game.Log);
