@@ -21,7 +21,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     {
     }
 
-    /// <summary>Opens the sound card; null (after one log line) when there is none.</summary>
+    /// <summary>Opens the sound card; null when there is none.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
         // Our own line says when there is no sound card; raylib's warning would repeat it on the console.
@@ -30,7 +30,6 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
-            Logger.Warning("No sound device: the game runs silent.");
             return null;
         }
         return new RaylibAudioDevice();

@@ -23,6 +23,9 @@ public sealed class GameWindow : IDisposable
     public const string Title = "Brackwater";
 
     readonly RaylibAudioDevice? audio;
+
+    /// <summary>Whether a sound card was opened (without one the game runs silent).</summary>
+    public bool HasSound => audio != null;
     readonly RaylibInputDevice? keyboard;
     readonly PosixSignalRegistration? terminate;
     readonly FramePacer pacer = new();

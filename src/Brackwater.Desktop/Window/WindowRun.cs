@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brackwater.App;
+using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Input;
 using EngineInput = Brackwater.Engine.Input.Input;
 
@@ -26,6 +27,11 @@ public static class WindowRun
         {
             using var window = GameWindow.Open(width, height, start.Seed, start.ContentDir);
             GameStartup.Start(window.Runtime, start);
+            if (!window.HasSound)
+            {
+                // Said once the log file is open, so the file has it too.
+                Logger.Warning("No sound device: the game runs silent.");
+            }
             var clock = Stopwatch.StartNew();
             bool? saved = null;
             while (saved == null && window.Step(() =>
