@@ -85,7 +85,7 @@ public sealed class ImageLoder
         Texture? texture = request.Error == null ? TextureCodec.Current.Decode(request.Bytes, url) : null;
         if (texture == null)
         {
-            Logger.Warning("doload image fail url:" + url);
+            Logger.Warning("doload image fail url:" + LoggedRoute.Of(url));
             yield break;
         }
         loaded(texture);

@@ -71,18 +71,26 @@ public sealed class ImageLoderTests
         Assert.Matches("^[0-9A-F]{32}$", Path.GetFileName(file));
     }
 
-    [Fact]
-    public void A_failed_download_logs_and_caches_nothing()
+    // A damaged JPEG (its first segment's length runs past the end) used to keep the decoder busy for ever.
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("damaged")]
+    public void A_failed_or_damaged_download_logs_one_warning_and_caches_nothing(string fault)
     {
-        using var server = new CannedHttpServer(_ => CannedHttpServer.Text("gone", 404));
+        byte[] damaged = TestImages.Jpeg(8, 8);
+        damaged[4] = 0x0F;
+        using var server = new CannedHttpServer(_ => fault == "missing" ? CannedHttpServer.Text("gone", 404) : (200, damaged));
         using var game = new GameHost();
         var loader = new ImageLoder();
-        string url = server.Root + "/missing.png";
+        string url = server.Root + "/picture.jpg";
+        string line = "doload image fail url:" + LoggedRoute.Of(url);
         bool called = false;
 
         loader.GetImage(url, _ => called = true);
 
-        Assert.True(game.RunUntil(() => game.Log.Any(l => l.Level == LogLevel.Warning && l.Text == "doload image fail url:" + url)));
+        Assert.True(game.RunUntil(() => game.Log.Any(l => l.Level == LogLevel.Warning && l.Text == line)));
+        game.Host.RunFrames(3);
+        Assert.Single(game.Log, l => l.Level != LogLevel.Info);
         Assert.False(called);
         Assert.Empty(loader.allLoadsImage);
         Assert.False(File.Exists(loader.GetPath(url)));
