@@ -126,7 +126,7 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         {
             if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || uri.Scheme is not ("http" or "https" or "file"))
             {
-                Finish(0, [], NoHeaders, $"invalid URL \"{url}\"");
+                Finish(0, [], NoHeaders, "invalid URL");
             }
             else if (uri.IsFile)
             {
@@ -143,7 +143,7 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         }
         catch (HttpRequestException e)
         {
-            Finish(0, [], NoHeaders, $"connection error: {e.Message}");
+            Finish(0, [], NoHeaders, "connection error: " + Cause(e));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -212,6 +212,13 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         isDone = true;
         done.TrySetResult();
     }
+
+    /// <summary>
+    /// Why a connection failed, without the host and port the client's own message adds: error texts reach
+    /// logs, and server addresses are deployment values.
+    /// </summary>
+    static string Cause(HttpRequestException e) =>
+        e.InnerException is System.Net.Sockets.SocketException socket ? socket.Message : e.HttpRequestError.ToString();
 
     static string DecodeUtf8(byte[] body)
     {

@@ -133,8 +133,11 @@ public sealed class WebRequestTests
         using WebRequest missingFile = WebRequest.Get(new Uri(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"))).AbsoluteUri).Send();
         await Task.WhenAll(refused.Completion, invalid.Completion, missingFile.Completion).WaitAsync(HangGuard);
 
-        Assert.StartsWith("connection error", refused.Error);
-        Assert.StartsWith("invalid URL", invalid.Error);
+        // Error texts reach logs: they name the cause, never the server's address.
+        Assert.StartsWith("connection error: ", refused.Error);
+        Assert.DoesNotContain("127.0.0.1", refused.Error);
+        Assert.DoesNotContain(closedPort.ToString(System.Globalization.CultureInfo.InvariantCulture), refused.Error);
+        Assert.Equal("invalid URL", invalid.Error);
         Assert.Equal("file not found", missingFile.Error);
         Assert.All(new[] { refused, invalid, missingFile }, r => Assert.Equal(0, r.StatusCode));
     }
