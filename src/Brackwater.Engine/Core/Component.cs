@@ -9,6 +9,9 @@ public abstract class Component
 {
     Entity? entity;
 
+    /// <summary>The owner, or null before the component is added to an entity.</summary>
+    internal Entity? Owner => entity;
+
     public Entity Entity => entity ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an entity.");
 
     public Transform Transform => Entity.Transform;
@@ -66,6 +69,8 @@ public abstract class Component
 
     internal void RefreshLive()
     {
+        // Called whenever the component or its entity is added, destroyed, switched or moved.
+        entity?.Scene?.Changed();
         bool want = !Destroyed && entity != null && entity.IsLiveInScene && WantsLive;
         if (want == Live)
         {

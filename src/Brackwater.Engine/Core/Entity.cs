@@ -28,6 +28,8 @@ public sealed class Entity
         Transform.SetParent(parent, worldPositionStays: false);
     }
 
+    string tag = "Untagged";
+
     Entity(string name, Scene? scene)
     {
         Name = name;
@@ -41,7 +43,15 @@ public sealed class Entity
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            tag = value;
+            Scene?.Changed();
+        }
+    }
 
     public int Layer { get; set; }
 

@@ -126,6 +126,7 @@ public sealed class Transform
             }
             Parent.children.Remove(this);
             Parent.children.Insert(Math.Clamp(value, 0, Parent.children.Count), this);
+            Entity.Scene?.Changed();
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brackwater.Engine.Core;
+using Brackwater.Engine.Scenes;
 
 namespace Brackwater.Engine.Rendering;
 
@@ -22,18 +23,49 @@ public sealed class Camera : Component
     public int Depth { get; set; }
 
     /// <summary>Where this camera draws (null: the window).</summary>
-    public RenderTexture? TargetTexture { get; set; }
-
-    /// <summary>The live camera tagged "MainCamera", else the first live camera.</summary>
-    public static Camera? Main
+    public RenderTexture? TargetTexture
     {
-        get
+        get => targetTexture;
+        set
         {
-            var cameras = Entity.FindObjectsOfType<Camera>();
-            return cameras.FirstOrDefault(c => c.Entity.CompareTag("MainCamera") && c.TargetTexture == null)
-                ?? cameras.FirstOrDefault(c => c.TargetTexture == null);
+            targetTexture = value;
+            // Whether a camera draws into the window decides which is the main camera.
+            Owner?.Scene?.Changed();
         }
     }
+
+    RenderTexture? targetTexture;
+
+    /// <summary>
+    /// The live camera tagged "MainCamera", else the first live camera, of those that draw into the window
+    /// (searched again only after the loaded scenes change).
+    /// </summary>
+    public static Camera? Main => main.Value;
+
+    static readonly SceneLookup<Camera> main = new(scenes =>
+    {
+        var cameras = mainSearch ??= new List<Camera>();
+        cameras.Clear();
+        scenes.CollectComponents(cameras);
+        Camera? first = null;
+        foreach (var c in cameras)
+        {
+            if (c.TargetTexture == null)
+            {
+                if (c.Entity.CompareTag("MainCamera"))
+                {
+                    first = c;
+                    break;
+                }
+                first ??= c;
+            }
+        }
+        cameras.Clear();
+        return first;
+    });
+
+    [ThreadStatic]
+    static List<Camera>? mainSearch;
 
     float Aspect(Vector2 screen) => screen.Y <= 0 ? 1f : screen.X / screen.Y;
 

@@ -15,6 +15,11 @@ public sealed class Scene
 
     public IReadOnlyList<Entity> Roots => roots;
 
+    /// <summary>Counts the changes to what the scene holds, so that searches through it can keep their answers in between.</summary>
+    internal int Version { get; private set; }
+
+    internal void Changed() => Version++;
+
     public override string ToString() => Name;
 
     internal void AddRoot(Entity entity)
@@ -22,10 +27,17 @@ public sealed class Scene
         if (!roots.Contains(entity))
         {
             roots.Add(entity);
+            Changed();
         }
     }
 
-    internal void RemoveRoot(Entity entity) => roots.Remove(entity);
+    internal void RemoveRoot(Entity entity)
+    {
+        if (roots.Remove(entity))
+        {
+            Changed();
+        }
+    }
 
     internal int RootIndexOf(Entity entity) => roots.IndexOf(entity);
 
@@ -34,6 +46,7 @@ public sealed class Scene
         if (roots.Remove(entity))
         {
             roots.Insert(Math.Clamp(index, 0, roots.Count), entity);
+            Changed();
         }
     }
 }

@@ -24,6 +24,11 @@ public sealed class SceneSystem
 
     internal bool InFrame { get; set; }
 
+    /// <summary>Which scenes are loaded and how often each has changed: equal stamps, same contents.</summary>
+    internal readonly record struct Stamp(Scene? Active, int ActiveVersion, int PersistentVersion);
+
+    internal Stamp ChangeStamp => new(ActiveScene, ActiveScene?.Version ?? 0, persistent.Version);
+
     public void Register(string name, Action<Scene> build) => builders[name] = build;
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brackwater.Engine.Core;
+using Brackwater.Engine.Scenes;
 
 namespace Brackwater.Engine.UI;
 
@@ -25,18 +26,18 @@ public sealed class EventSystem : Behaviour
     /// <summary>Pixels a press may move before it turns into a drag.</summary>
     public float DragThreshold { get; set; } = 12f;
 
-    public static EventSystem? Current
+    /// <summary>The first event system of the loaded scenes (searched again only after they change).</summary>
+    public static EventSystem? Current => current.Value;
+
+    static readonly SceneLookup<EventSystem> current = new(scenes =>
     {
-        get
-        {
-            var found = currentSearch ??= new List<EventSystem>();
-            found.Clear();
-            Runtime.Current.Scenes.CollectComponents(found);
-            var first = found.Count > 0 ? found[0] : null;
-            found.Clear();
-            return first;
-        }
-    }
+        var found = currentSearch ??= new List<EventSystem>();
+        found.Clear();
+        scenes.CollectComponents(found);
+        var first = found.Count > 0 ? found[0] : null;
+        found.Clear();
+        return first;
+    });
 
     /// <summary>The widget last pressed or selected by code; null when it was destroyed or nothing is selected.</summary>
     public Entity? SelectedObject
