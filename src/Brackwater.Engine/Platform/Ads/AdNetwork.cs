@@ -18,6 +18,7 @@ public abstract class AdNetwork : IAdSdk
     readonly List<IBannerView> visibleBanners = [];
     Runtime? runtime;
     float timeScaleUnderAd = 1f;
+    int networkWork;
 
     /// <summary>The configuration the game applied last.</summary>
     public RequestConfiguration Configuration { get; private set; } = new(ChildDirectedTreatment.Unspecified, []);
@@ -26,6 +27,12 @@ public abstract class AdNetwork : IAdSdk
 
     /// <summary>The full-screen ad on screen now, or null (main thread).</summary>
     public AdPresentation? Presentation { get; private set; }
+
+    /// <summary>
+    /// True when no load or other network work is under way and no callback waits for the main thread: from
+    /// here on the ads change nothing until the game asks for something (any thread).
+    /// </summary>
+    public bool IsIdle => Volatile.Read(ref networkWork) == 0 && mainThread.IsEmpty;
 
     /// <summary>Every load request received so far, oldest first (any thread).</summary>
     public IReadOnlyList<AdLoadRecord> Loads
@@ -142,7 +149,21 @@ public abstract class AdNetwork : IAdSdk
         }
     }
 
-    internal void OnNetworkThread(Action action, TimeSpan delay) => Dispatch(action, delay);
+    internal void OnNetworkThread(Action action, TimeSpan delay)
+    {
+        Interlocked.Increment(ref networkWork);
+        Dispatch(() =>
+        {
+            try
+            {
+                action();
+            }
+            finally
+            {
+                Interlocked.Decrement(ref networkWork);
+            }
+        }, delay);
+    }
 
     internal void BeginLoad(NetworkAd ad, AdRequest request)
     {

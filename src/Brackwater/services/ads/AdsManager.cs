@@ -136,6 +136,9 @@ public sealed class AdsManager : Behaviour
         sdk.Initialize(() => { });
     }
 
+    /// <summary>The remote document's fetch has ended, with or without the document (it arrives in real time).</summary>
+    public bool DocumentFetchEnded { get; private set; }
+
     /// <summary>
     /// Fetches the remote document and requests the ads with its unit ids. Without it (none configured, or out
     /// of reach) the ads are requested with the unit ids at hand, so a player offline still finds a video ready
@@ -143,24 +146,31 @@ public sealed class AdsManager : Behaviour
     /// </summary>
     public IEnumerator DataLoad()
     {
-        if (AdSettings.DatabaseRoot() is not { } root)
+        try
         {
-            LogMag.Log("No remote ad database is configured; ads use the built-in unit ids.");
-            RequestAds();
-            yield break;
+            if (AdSettings.DatabaseRoot() is not { } root)
+            {
+                LogMag.Log("No remote ad database is configured; ads use the built-in unit ids.");
+                RequestAds();
+                yield break;
+            }
+            using WebRequest request = WebRequest.Get(root + DocumentPath);
+            // A network that swallows the request must not leave the ads waiting for ever.
+            request.Timeout = DocumentTimeoutSeconds;
+            request.Send();
+            yield return request;
+            if (request.Error != null)
+            {
+                LogMag.Log("ERROR :>   " + request.Error);
+                RequestAds();
+                yield break;
+            }
+            OnDataGet(request.Text);
         }
-        using WebRequest request = WebRequest.Get(root + DocumentPath);
-        // A network that swallows the request must not leave the ads waiting for ever.
-        request.Timeout = DocumentTimeoutSeconds;
-        request.Send();
-        yield return request;
-        if (request.Error != null)
+        finally
         {
-            LogMag.Log("ERROR :>   " + request.Error);
-            RequestAds();
-            yield break;
+            DocumentFetchEnded = true;
         }
-        OnDataGet(request.Text);
     }
 
     public void OnDataGet(string url)
