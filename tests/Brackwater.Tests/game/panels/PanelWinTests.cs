@@ -116,8 +116,16 @@ public class PanelWinTests
         var win = UIManager.Instance.GetPanel<PanelWin>()!;
         var manager = win.m_myGo!.GetComponentInChildren<WinManager>()!;
         Assert.True(manager.FakePlayer!.ActiveSelf);
+        // While the row waits between steps the list holds it in the middle of the window, under the
+        // highlighted copy, so only one "YOU" shows.
+        var list = manager.Content!.GetComponent<Brackwater.Engine.UI.RectTransform>()!;
+        for (int step = 0; step < 5; step++)
+        {
+            game.Host.RunFrames(12);
+            Assert.Equal((PlayerPlace(manager) + 0.5f) * 86f - 215f, list.AnchoredPosition.Y, 0.5f);
+        }
         game.Host.RunFrames(60 * 3);
-        var you = manager.Content!.Transform.Children.ToList().FindIndex(r => r.GetChild(1).Entity.GetComponent<Brackwater.Engine.UI.Text>()!.Value == "YOU");
+        var you = PlayerPlace(manager);
         Assert.Equal(15, you);
         Assert.False(manager.FakePlayer.ActiveSelf);
         var flag = OwnFlag(manager.Content.Transform.GetChild(you).Entity);
@@ -130,6 +138,9 @@ public class PanelWinTests
         var again = UIManager.Instance.GetPanel<PanelWin>()!.m_myGo!.GetComponentInChildren<WinManager>()!;
         Assert.Same(flag, OwnFlag(again.AllPlayer[WinManager.PlayerRow]));
     }
+
+    static int PlayerPlace(WinManager manager) =>
+        manager.Content!.Transform.Children.ToList().FindIndex(r => r.GetChild(1).Entity.GetComponent<Brackwater.Engine.UI.Text>()!.Value == "YOU");
 
     /// <summary>The flag the player's row shows: its own, with the drawn one hidden.</summary>
     static Brackwater.Engine.UI.Sprite OwnFlag(Brackwater.Engine.Core.Entity row)
