@@ -18,7 +18,9 @@ public static class PanelFailTemplate
         Card(header, Palette.Header, 80f);
         Label(header, "LEVEL FAILED", 84f, Color.White, outline: 4f).Lan("fail_title");
         Label(card.Transform, "face", "\u2639", 260f, Palette.Grey, Centre, new Vector2(0f, 140f), new Vector2(400f, 320f));
-        Label(card.Transform, "message", "Not enough balls reached the cup.\nTurn the maze and try again!", 50f, Palette.Ink, Centre, new Vector2(0f, -110f), new Vector2(800f, 160f)).Lan("fail_message");
+        var message = Label(card.Transform, "message", "Not enough balls reached the cup.\nTurn the maze and try again!", 42f, Palette.Ink, Centre, new Vector2(0f, -110f), new Vector2(800f, 200f)).Lan("fail_message");
+        // A longer line in another language wraps inside the card instead of running past its edges.
+        message.Wrap = true;
         var restart = Button(root.Transform, "btnRestart", Centre, new Vector2(0f, -290f), new Vector2(600f, 190f), Palette.Orange, "\u21BB  TRY AGAIN", 78f).Lan("fail_retry");
         restart.Entity.AddComponent(new Pulse());
         return root;

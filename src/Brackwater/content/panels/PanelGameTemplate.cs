@@ -30,10 +30,9 @@ public static class PanelGameTemplate
         Label(t, "txtLv", "Level 1", 62f, Color.White, Top, new Vector2(0f, -60f), new Vector2(380f, 100f), outline: 4f);
         var balls = Node(t, "frameMoney", TopRight, new Vector2(-30f, -205f), new Vector2(230f, 110f));
         Card(balls, Palette.Chip, 55f);
-        Icon(balls.Transform, "icon", "\u25CF", 50f, Palette.Cream, new Vector2(0f, 0.5f), new Vector2(50f, 0f));
-        var count = Label(balls.Transform, "Text", "0", 54f, Color.White, new Vector2(0f, 0.5f), new Vector2(92f, 0f), new Vector2(130f, 100f), TextAnchor.MiddleLeft, 3f);
-        // The count starts right of the ball icon, however many digits it has.
-        count.Entity.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        // The ball icon's box ends where the count begins, so four digits stay clear of it.
+        Icon(balls.Transform, "icon", "\u25CF", 50f, Palette.Cream, new Vector2(0f, 0.5f), new Vector2(22f, 0f));
+        Label(balls.Transform, "Text", "0", 54f, Color.White, new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(130f, 100f), TextAnchor.MiddleLeft, 3f);
 
         // The cup count against the target, the star bar just under it.
         var target = Node(t, "targetImg", Top, new Vector2(0f, -195f), new Vector2(460f, 125f));
