@@ -16,6 +16,8 @@ public abstract class AdNetwork : IAdSdk
     readonly object gate = new();
     readonly List<AdLoadRecord> loads = [];
     readonly List<IBannerView> visibleBanners = [];
+    readonly object networkThreadGate = new();
+    Task networkThread = Task.CompletedTask;
     Runtime? runtime;
     float timeScaleUnderAd = 1f;
     int networkWork;
@@ -132,9 +134,30 @@ public abstract class AdNetwork : IAdSdk
     /// <summary>What a rewarded unit pays when watched to the end.</summary>
     protected virtual Reward RewardFor(string unitId) => new("coins", 10);
 
-    /// <summary>Runs <paramref name="action"/> on a network thread after <paramref name="delay"/>; errors are logged.</summary>
-    protected virtual void Dispatch(Action action, TimeSpan delay) =>
-        Task.Delay(delay).ContinueWith(_ => Guarded(action), TaskScheduler.Default);
+    /// <summary>
+    /// Runs <paramref name="action"/> on the network's thread after <paramref name="delay"/>; errors are logged. The
+    /// network reports one event at a time, in the order they fall due, as an SDK's own thread does: an ad's
+    /// "opened" never arrives after its "closed".
+    /// </summary>
+    protected virtual void Dispatch(Action action, TimeSpan delay)
+    {
+        if (delay <= TimeSpan.Zero)
+        {
+            RunInTurn(action);
+        }
+        else
+        {
+            Task.Delay(delay).ContinueWith(_ => RunInTurn(action), TaskScheduler.Default);
+        }
+    }
+
+    void RunInTurn(Action action)
+    {
+        lock (networkThreadGate)
+        {
+            networkThread = networkThread.ContinueWith(_ => Guarded(action), TaskScheduler.Default);
+        }
+    }
 
     /// <summary>Runs network-thread work, logging instead of losing the thread to an exception.</summary>
     protected static void Guarded(Action action)

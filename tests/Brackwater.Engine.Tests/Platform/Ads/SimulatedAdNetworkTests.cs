@@ -97,6 +97,22 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         Assert.Null(network.Overlay);
     }
 
+    // The network's events come from its own thread one at a time; skipping at once must not let "closed" overtake
+    // "opened", ad after ad.
+    [Fact]
+    public void Events_keep_their_order_when_ads_are_skipped_as_soon_as_they_open()
+    {
+        const int ads = 40;
+        for (int i = 0; i < ads; i++)
+        {
+            LoadedRewarded().Show();
+            Click("Skip");
+            Assert.True(RunUntil(() => recorder.Lines.Count(l => l == "resume") == i + 1 && recorder.Lines.Count(l => l == "opened") == i + 1));
+        }
+
+        Assert.Equal(Enumerable.Repeat<string[]>(["pause", "opened", "closed", "resume"], ads).SelectMany(l => l), recorder.Lines);
+    }
+
     [Fact]
     public void An_interstitial_can_be_closed_only_after_its_countdown()
     {
