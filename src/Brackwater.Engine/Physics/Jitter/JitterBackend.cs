@@ -12,6 +12,10 @@ namespace Brackwater.Engine.Physics.Jitter;
 /// </summary>
 internal sealed class JitterBackend : IPhysicsBackend
 {
+    // Jitter's worker threads are one pool per process, and a step that uses them assumes it is the only one: two
+    // worlds stepping on it at once (games side by side in one process) finish each other's work half done.
+    static readonly object WorkerPool = new();
+
     readonly JitterWorld world = new();
     readonly LayerCollisionMatrix layers = new();
     readonly ContactRecorder recorder = new();
@@ -133,7 +137,17 @@ internal sealed class JitterBackend : IPhysicsBackend
         IsStepping = true;
         try
         {
-            world.Step(dt, Multithreaded);
+            if (Multithreaded)
+            {
+                lock (WorkerPool)
+                {
+                    world.Step(dt, multiThread: true);
+                }
+            }
+            else
+            {
+                world.Step(dt, multiThread: false);
+            }
         }
         finally
         {
