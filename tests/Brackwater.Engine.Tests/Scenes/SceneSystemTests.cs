@@ -48,24 +48,11 @@ public sealed class SceneSystemTests
     public void Unknown_scene_is_refused_with_an_error()
     {
         using var host = new HeadlessHost();
-        var errors = new List<string>();
-        void OnLine(LogLevel level, string text)
-        {
-            if (level == LogLevel.Error)
-            {
-                errors.Add(text);
-            }
-        }
-        Logger.LineWritten += OnLine;
-        try
+        using (var log = new LogCapture())
         {
             Assert.False(host.Runtime.Scenes.LoadScene("Nowhere"));
+            Assert.Contains(log.Of(LogLevel.Error), e => e.Contains("Nowhere"));
         }
-        finally
-        {
-            Logger.LineWritten -= OnLine;
-        }
-        Assert.Contains(errors, e => e.Contains("Nowhere"));
         Assert.Null(host.Runtime.Scenes.ActiveScene);
     }
 }

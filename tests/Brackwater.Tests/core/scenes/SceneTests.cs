@@ -112,18 +112,11 @@ public sealed class SceneTests
     public void Attaching_a_class_that_is_not_a_scene_leaves_the_scene_alone()
     {
         using var fixture = new SceneFixture();
-        var lines = new List<string>();
-        void Listen(Brackwater.Engine.Diagnostics.LogLevel level, string text) => lines.Add(text);
-        Brackwater.Engine.Diagnostics.Logger.LineWritten += Listen;
-        try
+        using (var log = new LogCapture())
         {
             SceneController.Instance.AttachScene(typeof(string));
+            Assert.Contains("附加场景失败", log.Lines);
         }
-        finally
-        {
-            Brackwater.Engine.Diagnostics.Logger.LineWritten -= Listen;
-        }
-        Assert.Contains("附加场景失败", lines);
         Assert.Same(fixture.Scene, SceneController.Instance.CurScene);
     }
 }

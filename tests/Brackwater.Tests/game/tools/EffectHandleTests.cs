@@ -6,11 +6,10 @@ namespace Brackwater.Tests.Game.Tools;
 
 public sealed class EffectHandleTests
 {
-    static (Engine.Hosting.HeadlessHost, EffectHandle) Setup(List<string> log)
+    static (Engine.Hosting.HeadlessHost, EffectHandle) Setup()
     {
         var (host, scene) = FakeToolsScene.Create();
         scene.Templates["Effect/Splash"] = Entity.CreateTemplate("Splash");
-        Engine.Diagnostics.Logger.LineWritten += (_, line) => log.Add(line);
         var handle = new EffectHandle { Com = scene };
         handle.Init();
         return (host, handle);
@@ -19,8 +18,8 @@ public sealed class EffectHandleTests
     [Fact]
     public void An_effect_lives_for_its_life_time_and_a_missing_one_is_logged()
     {
-        var log = new List<string>();
-        var (host, handle) = Setup(log);
+        using var log = new LogCapture();
+        var (host, handle) = Setup();
         using var _ = host;
         Assert.Null(handle.ShowEffect("Splash", Vector3.Zero, Vector3.Zero, 0f, false, null, null));
         var shown = handle.ShowEffect("Splash", new Vector3(1f, 2f, 0f), Vector3.Zero, 0.5f, false, null, null)!;
@@ -32,13 +31,13 @@ public sealed class EffectHandleTests
         Entity? delivered = shown;
         Assert.Null(handle.ShowEffect("Nope", Vector3.Zero, Vector3.Zero, 1f, false, null, e => delivered = e));
         Assert.Null(delivered);
-        Assert.Contains("***********EffectLost:Nope", log);
+        Assert.Contains("***********EffectLost:Nope", log.Lines);
     }
 
     [Fact]
     public void Pooled_effects_are_reused_after_their_life_time_and_overlapping_ones_are_new()
     {
-        var (host, handle) = Setup(new List<string>());
+        var (host, handle) = Setup();
         using var _ = host;
         var first = handle.ShowEffectPool("Splash", Vector3.Zero, Vector3.Zero, 0.2f, null, null)!;
         var overlapping = handle.ShowEffectPool("Splash", Vector3.Zero, Vector3.Zero, 0.2f, null, null)!;
