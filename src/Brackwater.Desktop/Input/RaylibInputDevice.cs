@@ -5,7 +5,8 @@ namespace Brackwater.Desktop.Input;
 
 /// <summary>
 /// The mouse and keyboard: the left button is the primary pointer (pixels, origin bottom left). A key tapped
-/// faster than a frame still counts as held for the frame that follows. Ctrl+Q is the window's quit shortcut and
+/// faster than a frame still counts as held for the frame that follows, and a key tapped again in that frame is a new
+/// press. Ctrl+Q is the window's quit shortcut and
 /// never reaches the game as a Q.
 /// </summary>
 internal sealed class RaylibInputDevice : IInputDevice
@@ -41,10 +42,12 @@ internal sealed class RaylibInputDevice : IInputDevice
             if (KeyOf.TryGetValue(pressed, out var key))
             {
                 sample.KeysHeld.Add(key);
+                sample.KeysPressed.Add(key);
             }
         }
         if (control || controlLastFrame)
         {
+            sample.KeysPressed.Remove(Key.Q);
             QuitShortcutPressed |= sample.KeysHeld.Remove(Key.Q);
         }
         controlLastFrame = control;

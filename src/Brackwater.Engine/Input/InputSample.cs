@@ -17,4 +17,10 @@ public sealed class InputSample
     public float Scroll { get; set; }
 
     public HashSet<Key> KeysHeld { get; } = new();
+
+    /// <summary>
+    /// Keys pressed since the last frame (each also in <see cref="KeysHeld"/>): a key tapped again before the
+    /// frame after its last tap is a new press, though it was held in both frames.
+    /// </summary>
+    public HashSet<Key> KeysPressed { get; } = new();
 }

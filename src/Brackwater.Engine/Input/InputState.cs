@@ -63,6 +63,7 @@ public sealed class InputState
     internal void Poll(IInputDevice device)
     {
         sample.KeysHeld.Clear();
+        sample.KeysPressed.Clear();
         sample.Scroll = 0f;
         sample.MiddleHeld = false;
         device.Poll(sample);
@@ -80,7 +81,7 @@ public sealed class InputState
         up.Clear();
         foreach (var k in sample.KeysHeld)
         {
-            if (!held.Contains(k))
+            if (!held.Contains(k) || sample.KeysPressed.Contains(k))
             {
                 down.Add(k);
             }

@@ -9,6 +9,7 @@ namespace Brackwater.Engine.Input;
 public sealed class ScriptedInput : IInputDevice
 {
     readonly HashSet<Key> keys = new();
+    readonly HashSet<Key> taps = new();
 
     public Vector2 Position { get; private set; }
 
@@ -30,11 +31,17 @@ public sealed class ScriptedInput : IInputDevice
 
     public void ReleaseKey(Key key) => keys.Remove(key);
 
+    /// <summary>Presses and releases a key before the next frame, as a quick tap does.</summary>
+    public void TapKey(Key key) => taps.Add(key);
+
     public void Poll(InputSample sample)
     {
         sample.PointerPosition = Position;
         sample.PointerHeld = Held;
         sample.MiddleHeld = MiddleHeld;
         sample.KeysHeld.UnionWith(keys);
+        sample.KeysHeld.UnionWith(taps);
+        sample.KeysPressed.UnionWith(taps);
+        taps.Clear();
     }
 }

@@ -36,4 +36,24 @@ public sealed class InputStateTests
         host.RunFrames(1);
         Assert.False(input.PointerUp || input.GetKeyUp(Key.K));
     }
+
+    // A tap shorter than a frame counts as held for the next frame; a second tap arriving before the frame after
+    // it must still be a press of its own, not a key that merely stayed down.
+    [Fact]
+    public void A_key_tapped_in_two_frames_running_goes_down_in_each()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Runtime.Input;
+
+        host.Input.TapKey(Key.F12);
+        host.RunFrames(1);
+        bool first = input.GetKeyDown(Key.F12);
+        host.Input.TapKey(Key.F12);
+        host.RunFrames(1);
+        bool second = input.GetKeyDown(Key.F12);
+        host.RunFrames(1);
+
+        Assert.Equal((true, true), (first, second));
+        Assert.True(input.GetKeyUp(Key.F12) && !input.GetKey(Key.F12));
+    }
 }
