@@ -17,28 +17,28 @@ public sealed partial class AdWindowTests
         var shots = new WindowShots(game);
         string window = game.XDoTool("search --sync --onlyvisible --name Brackwater").Split('\n')[0];
         game.XDoTool($"windowfocus --sync {window}");
-        Assert.True(game.WaitForLog("[Scene] GameLoader : MainScene", Patience), "the game scene never loaded:\n" + game.Log);
-        Assert.True(game.WaitForLog("HandleRewardedAdLoaded event received", Patience), "no rewarded ad loaded:\n" + game.Log);
+        game.Expect(game.WaitForLog("[Scene] GameLoader : MainScene", Patience), "the game scene never loaded");
+        game.Expect(game.WaitForLog("HandleRewardedAdLoaded event received", Patience), "no rewarded ad loaded");
         shots.Settled(Picture.MazeDifference, 0.015);
         // Play, press the finger hint away, then the HUD's extra-balls button.
-        shots.Click(window, 270, 880);
-        shots.Click(window, 270, 640);
-        Assert.False(IsAdBadge(shots.Take()), "an ad badge before any ad was asked for");
+        shots.ClickUntil(window, 270, 880, "UIManager ShowPanel PanelGame");
+        shots.ClickUntil(window, 270, 640, "finger hint dismissed");
+        game.Expect(!IsAdBadge(shots.Take()), "an ad badge before any ad was asked for");
         shots.Click(window, 465, 910);
 
-        Assert.True(game.WaitForLog("HandleRewardedAdOpening event received", Patience), "the ad did not open:\n" + game.Log);
-        Assert.True(IsAdBadge(shots.Take()), "the full-screen ad is not over the game");
-        Assert.True(game.WaitForLog("Reward granted: AddBall", Patience), "no reward after the countdown:\n" + game.Log);
+        game.Expect(game.WaitForLog("HandleRewardedAdOpening event received", Patience), "the ad did not open");
+        game.Expect(IsAdBadge(shots.Take()), "the full-screen ad is not over the game");
+        game.Expect(game.WaitForLog("Reward granted: AddBall", Patience), "no reward after the countdown");
         var grant = BallsGranted().Match(game.Log);
-        Assert.True(grant.Success, game.Log);
-        Assert.Equal(int.Parse(grant.Groups[1].Value) + 3, int.Parse(grant.Groups[2].Value));
+        game.Expect(grant.Success, "no line of the balls the reward added");
+        game.Expect(int.Parse(grant.Groups[1].Value) + 3 == int.Parse(grant.Groups[2].Value), $"the reward did not add three balls: {grant.Value}");
 
         // The close button in the top right corner, shown once the countdown has run out.
         shots.Click(window, 490, 50);
-        Assert.True(game.WaitForLog("HandleRewardedAdClosed event received", Patience), "the ad did not close:\n" + game.Log);
-        Assert.False(IsAdBadge(shots.Take()), "the ad is still on screen after closing");
+        game.Expect(game.WaitForLog("HandleRewardedAdClosed event received", Patience), "the ad did not close");
+        game.Expect(!IsAdBadge(shots.Take()), "the ad is still on screen after closing");
         game.Terminate();
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
+        game.Expect(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
     }
 
     /// <summary>The simulated ad's yellow "Ad" badge in the top left corner of a 540 x 1170 window.</summary>

@@ -26,39 +26,35 @@ public sealed class FullGameTests
                 string window = Focus(game);
                 var shots = new WindowShots(game);
                 // The loading screen first, then the game scene with its main menu.
-                Assert.True(game.WaitForLog("[Scene] GameLoader : LoginScene", Patience), "no loading screen:\n" + game.Output);
-                Assert.True(game.WaitForLog("UIManager ShowPanel PanelMain", Patience), "no \"UIManager ShowPanel PanelMain\" in the log:\n" + game.Output);
-                ClickUntil(game, shots, window, 270, 882, "UIManager ShowPanel PanelGame");
+                game.Expect(game.WaitForLog("[Scene] GameLoader : LoginScene", Patience), "no loading screen");
+                game.Expect(game.WaitForLog("UIManager ShowPanel PanelMain", Patience), "no \"UIManager ShowPanel PanelMain\" in the log");
+                shots.ClickUntil(window, 270, 882, "UIManager ShowPanel PanelGame");
 
                 // Level 1 is won by turning the maze steadily counter-clockwise, as the level checker's steady
                 // player does: strokes to the right across the lower half of the screen, below the finger hint.
                 var deadline = DateTime.UtcNow + Patience;
                 while (!game.Log.Contains("UIManager ShowPanel PanelWin"))
                 {
-                    Assert.True(DateTime.UtcNow < deadline, "level 1 was not won:\n" + game.Output);
+                    game.Expect(DateTime.UtcNow < deadline, "level 1 was not won");
                     Stroke(game, window, 60, 480, 820);
                 }
-                ClickUntil(game, shots, window, 270, 902, "levelName========================2");
+                shots.ClickUntil(window, 270, 902, "levelName========================2");
 
                 // The store from the HUD: one purchase, then Escape until the menu is back (the store ignores it
                 // while its frame rolls; from the HUD it goes home).
-                ClickUntil(game, shots, window, 490, 60, "UIManager ShowPanel PanelStore");
-                ClickUntil(game, shots, window, 175, 1015, "最后存储的状态是:");
-                PressUntil(game, "Escape", "UIManager ShowPanel PanelMain", 2);
+                shots.ClickUntil(window, 490, 60, "UIManager ShowPanel PanelStore");
+                shots.ClickUntil(window, 175, 1015, "最后存储的状态是:");
+                PressUntil(game, shots, "Escape", "UIManager ShowPanel PanelMain", 2);
 
-                ClickUntil(game, shots, window, 482, 67, "UIManager ShowPanel PanelSet");
-                ClickUntil(game, shots, window, 405, 315, "当前音乐开关True");
+                shots.ClickUntil(window, 482, 67, "UIManager ShowPanel PanelSet");
+                shots.ClickUntil(window, 405, 315, "当前音乐开关True");
                 game.Terminate();
-                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit when asked to");
-            }
+                game.Expect(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit when asked to");
 
-            using (var store = new SqliteSettingsStore(Path.Combine(dataDir, "settings.db")))
-            {
-                Assert.Equal(2, store.GetInt("CurLevel"));
-                Assert.Equal(5000 + 200 - 500, store.GetInt("MyMoney"));
-                Assert.Equal(1000, store.GetInt("CurrentSkinPrize"));
-                Assert.Equal(2, store.GetString("SkinUnlockState").Count(c => c == '1'));
-                Assert.Equal("false", store.GetString("BGSoundSwitch"));
+                using var store = new SqliteSettingsStore(Path.Combine(dataDir, "settings.db"));
+                var saved = (Level: store.GetInt("CurLevel"), Gold: store.GetInt("MyMoney"), NextPrice: store.GetInt("CurrentSkinPrize"),
+                    Unlocked: store.GetString("SkinUnlockState").Count(c => c == '1'), Music: store.GetString("BGSoundSwitch"));
+                game.Expect(saved == (2, 5000 + 200 - 500, 1000, 2, "false"), $"the session saved {saved}");
             }
 
             // After a restart the settings read the switch as off: the next tap turns the music on.
@@ -67,11 +63,11 @@ public sealed class FullGameTests
             {
                 string window = Focus(again);
                 var shots = new WindowShots(again);
-                Assert.True(again.WaitForLog("UIManager ShowPanel PanelMain", Patience), "no \"UIManager ShowPanel PanelMain\" in the log:\n" + again.Output);
-                ClickUntil(again, shots, window, 482, 67, "UIManager ShowPanel PanelSet");
-                ClickUntil(again, shots, window, 405, 315, "当前音乐开关False");
+                again.Expect(again.WaitForLog("UIManager ShowPanel PanelMain", Patience), "no \"UIManager ShowPanel PanelMain\" in the log after the restart");
+                shots.ClickUntil(window, 482, 67, "UIManager ShowPanel PanelSet");
+                shots.ClickUntil(window, 405, 315, "当前音乐开关False");
                 again.Terminate();
-                Assert.True(again.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit when asked to");
+                again.Expect(again.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit when asked to after the restart");
             }
         }
         finally
@@ -101,36 +97,15 @@ public sealed class FullGameTests
         Thread.Sleep(60);
     }
 
-    /// <summary>
-    /// Clicks a point until the log shows what the click does: a click the game could not see (a slow first
-    /// frame swallowing press and release) is simply repeated.
-    /// </summary>
-    static void ClickUntil(GameProcess game, WindowShots shots, string window, int x, int y, string line)
+    /// <summary>Presses a key, each time after the game has handled the last press, until the log holds <paramref name="line"/> <paramref name="times"/> times.</summary>
+    static void PressUntil(GameProcess game, WindowShots shots, string key, string line, int times)
     {
-        var deadline = DateTime.UtcNow + Patience;
-        int before = Count(game.Log, line);
-        while (Count(game.Log, line) == before)
+        for (int attempt = 1; WindowShots.Count(game.Log, line) < times; attempt++)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"clicking ({x}, {y}) never led to \"{line}\":\n{game.Output}");
-            shots.Click(window, x, y);
-            for (int i = 0; i < 10 && Count(game.Log, line) == before; i++)
-            {
-                Thread.Sleep(100);
-            }
-        }
-    }
-
-    /// <summary>Presses a key every half second until the log holds <paramref name="line"/> <paramref name="times"/> times.</summary>
-    static void PressUntil(GameProcess game, string key, string line, int times)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (Count(game.Log, line) < times)
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"{key} never led to \"{line}\":\n{game.Output}");
+            game.Expect(attempt <= 30, $"{attempt - 1} presses of {key} never led to \"{line}\" {times} times");
+            int before = WindowShots.Count(game.Log, line);
             game.Key(key);
-            Thread.Sleep(500);
+            shots.LoggedWithinFrames(line, before);
         }
     }
-
-    static int Count(string text, string line) => text.Split(line).Length - 1;
 }

@@ -77,6 +77,26 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>The last lines of the game's log and of what it printed, for failure messages.</summary>
+    public string Tail
+    {
+        get
+        {
+            static string Last(string text, int lines) =>
+                string.Join('\n', text.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(lines));
+            return $"--- end of the game's log ---\n{Last(Log, 40)}\n--- end of its console ---\n{Last(Output, 15)}";
+        }
+    }
+
+    /// <summary>Fails the test with <paramref name="what"/> and the end of the game's log unless <paramref name="condition"/> holds.</summary>
+    public void Expect(bool condition, string what)
+    {
+        if (!condition)
+        {
+            Assert.Fail($"{what}\n{Tail}");
+        }
+    }
+
     /// <summary>Waits until the game's log holds <paramref name="text"/> (or it exits, or time runs out); true if it does.</summary>
     public bool WaitForLog(string text, TimeSpan timeout)
     {
@@ -100,8 +120,8 @@ public sealed class GameProcess : IDisposable
         using var p = Process.Start(info)!;
         string stdout = p.StandardOutput.ReadToEnd();
         string stderr = p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(30000), "xdotool hung");
-        Assert.True(p.ExitCode == 0, $"xdotool {arguments} failed: {stderr}");
+        Expect(p.WaitForExit(30000), $"xdotool {arguments} hung");
+        Expect(p.ExitCode == 0, $"xdotool {arguments} failed: {stderr}");
         return stdout.Trim();
     }
 

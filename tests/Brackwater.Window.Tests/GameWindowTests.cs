@@ -11,15 +11,15 @@ public sealed class GameWindowTests
     {
         using var game = new GameProcess(dir => $"--level 1 --size 540x1170 --screenshot \"{dir}/shots/level1.png\" --after 9");
         string shot = Path.Combine(game.DataDir, "shots", "level1.png");
-        Assert.True(game.WaitForExit(Patience), "the game did not exit after its screenshot:\n" + game.Output);
-        Assert.True(game.Process.ExitCode == 0, $"exit code {game.Process.ExitCode}:\n{game.Output}");
+        game.Expect(game.WaitForExit(Patience), "the game did not exit after its screenshot");
+        game.Expect(game.Process.ExitCode == 0, $"exit code {game.Process.ExitCode} after the screenshot");
 
         var picture = Picture.Load(shot);
         Assert.Equal((540, 1170), (picture.Width, picture.Height));
         // A drawn maze: shading, walls and balls give many colours; a flat or empty frame gives a handful.
-        Assert.True(Picture.DistinctColours(picture) > 500, $"only {Picture.DistinctColours(picture)} colours: nothing drawn?");
-        Assert.True(Picture.SaturatedPixels(picture) > 300, $"only {Picture.SaturatedPixels(picture)} ball-coloured pixels");
-        Assert.True(File.Exists(Path.Combine(game.DataDir, "logs", "brackwater.log")), "the game wrote no log into its data folder");
+        game.Expect(Picture.DistinctColours(picture) > 500, $"only {Picture.DistinctColours(picture)} colours: nothing drawn?");
+        game.Expect(Picture.SaturatedPixels(picture) > 300, $"only {Picture.SaturatedPixels(picture)} ball-coloured pixels");
+        game.Expect(File.Exists(Path.Combine(game.DataDir, "logs", "brackwater.log")), "the game wrote no log into its data folder");
         Assert.DoesNotContain("No sound device", game.Output);
     }
 
@@ -31,8 +31,8 @@ public sealed class GameWindowTests
         var shots = new WindowShots(game);
         shots.Settled(Picture.MazeDifference, 0.015);
         // Play, and press the finger hint away, as a player does before turning the maze.
-        shots.Click(window, 270, 880);
-        shots.Click(window, 270, 640);
+        shots.ClickUntil(window, 270, 880, "UIManager ShowPanel PanelGame");
+        shots.ClickUntil(window, 270, 640, "finger hint dismissed");
         var (still1, still2) = shots.Settled(Picture.MazeDifference, 0.015);
 
         // Drag across the maze in steps, each seen by a frame of its own (a screenshot proves the frame came).
@@ -49,11 +49,11 @@ public sealed class GameWindowTests
 
         double idle = Picture.MazeDifference(still1, still2);
         double dragged = Picture.MazeDifference(still2, turned);
-        Assert.True(dragged > 0.03 && dragged > idle * 2, $"the maze region changed {dragged:P1} across the drag and {idle:P1} while idle");
+        game.Expect(dragged > 0.03 && dragged > idle * 2, $"the maze region changed {dragged:P1} across the drag and {idle:P1} while idle");
 
         game.Terminate();
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
-        Assert.Equal(0, game.Process.ExitCode);
+        game.Expect(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
+        game.Expect(game.Process.ExitCode == 0, $"exit code {game.Process.ExitCode} after a terminate");
     }
 
     [WindowFact]
@@ -73,9 +73,9 @@ public sealed class GameWindowTests
         // The overlay sits in the top left corner: a dark panel of white figures.
         double shown = Corner(plain, overlaid);
         double gone = Corner(plain, hidden);
-        Assert.True(shown > 0.2 && gone < shown / 4, $"the corner changed {shown:P1} with the overlay and {gone:P1} after hiding it");
+        game.Expect(shown > 0.2 && gone < shown / 4, $"the corner changed {shown:P1} with the overlay and {gone:P1} after hiding it");
         game.Terminate();
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
+        game.Expect(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
     }
 
     [WindowFact]
@@ -88,13 +88,14 @@ public sealed class GameWindowTests
 
         for (int i = 0; i < 6; i++)
         {
-            shots.Tap();
+            shots.Take();
         }
-        game.XDoTool("key --delay 0 ctrl+q");
+        game.Key("ctrl+q");
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "Ctrl+Q did not quit the game");
-        Assert.Equal(0, game.Process.ExitCode);
-        Assert.Equal(shots.Taken, Directory.GetFiles(shots.Folder).Length);
+        game.Expect(game.WaitForExit(TimeSpan.FromSeconds(30)), "Ctrl+Q did not quit the game");
+        game.Expect(game.Process.ExitCode == 0, $"exit code {game.Process.ExitCode} after Ctrl+Q");
+        string[] pictures = Directory.GetFiles(shots.Folder);
+        game.Expect(pictures.Length == shots.Taken, $"{shots.Taken} presses of F12 left {pictures.Length} pictures: {string.Join(", ", pictures.Select(Path.GetFileName))}");
     }
 
     static double Corner(Texture a, Texture b) => Picture.RegionDifference(a, b, 10, 10, 250, 120);
@@ -105,7 +106,7 @@ public sealed class GameWindowTests
         string window = game.XDoTool("search --sync --onlyvisible --name Brackwater").Split('\n')[0];
         game.XDoTool($"windowfocus --sync {window}");
         // The window opens on the loading screen: the tests play the game scene that follows it.
-        Assert.True(game.WaitForLog("[Scene] GameLoader : MainScene", Patience), "the game scene never loaded:\n" + game.Log);
+        game.Expect(game.WaitForLog("[Scene] GameLoader : MainScene", Patience), "the game scene never loaded");
         return window;
     }
 }

@@ -16,9 +16,9 @@ public sealed class LoadingScreenTests
             // A picture a second in: the bar takes longer than that to fill.
             using (var loading = new GameProcess(_ => $"--size 540x1170 --screenshot \"{shot}\" --after 1", dataDir: dataDir))
             {
-                Assert.True(loading.WaitForExit(Patience), "the game did not exit after its screenshot:\n" + loading.Output);
-                Assert.Equal(0, loading.Process.ExitCode);
-                Assert.DoesNotContain("[Scene] GameLoader : MainScene", loading.Log);
+                loading.Expect(loading.WaitForExit(Patience), "the game did not exit after its screenshot");
+                loading.Expect(loading.Process.ExitCode == 0, $"exit code {loading.Process.ExitCode} after the screenshot");
+                loading.Expect(!loading.Log.Contains("[Scene] GameLoader : MainScene"), "the game scene came before the loading screen's picture");
             }
             var picture = Picture.Load(shot);
             // The loading screen: its night-blue backdrop fills most of the window, and across the bar's row
@@ -32,18 +32,18 @@ public sealed class LoadingScreenTests
             Assert.True(gold > 0.15, $"no title art on the loading screen ({gold:P0} of its band is gold)");
 
             using var game = new GameProcess(_ => "--size 540x1170", dataDir: dataDir);
-            Assert.True(game.WaitForLog("[Scene] GameLoader : MainScene", Patience), "the game scene never came:\n" + game.Log);
-            Assert.True(game.WaitForLog("Registered with the game server as player 1.", Patience), "no registration:\n" + game.Log);
+            game.Expect(game.WaitForLog("[Scene] GameLoader : MainScene", Patience), "the game scene never came");
+            game.Expect(game.WaitForLog("Registered with the game server as player 1.", Patience), "no registration");
             // The log names the route it posted to, never the server or the key.
             Assert.Contains("url:/Brackwater/Game/API/RegisterAPI.php", game.Log);
             Assert.DoesNotContain(new Uri(server.Root).Authority, game.Log);
             Assert.DoesNotContain(LoopbackServer.Key, game.Log);
             // The boot asks for 120 frames a second and the game scene for 60: the window follows both.
-            Assert.True(game.WaitForLog("Target frame rate: 60 fps.", Patience), "the window never took the game's frame rate:\n" + game.Log);
-            Assert.Contains("Target frame rate: 120 fps.", game.Log);
+            game.Expect(game.WaitForLog("Target frame rate: 60 fps.", Patience), "the window never took the game's frame rate");
+            game.Expect(game.Log.Contains("Target frame rate: 120 fps."), "the window never took the boot's frame rate");
             game.Terminate();
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
-            Assert.Equal(0, game.Process.ExitCode);
+            game.Expect(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
+            game.Expect(game.Process.ExitCode == 0, $"exit code {game.Process.ExitCode} after a terminate");
             Assert.Equal("""{"uid":1}""", File.ReadAllText(Path.Combine(dataDir, "SaveData", "DataModel.json")));
         }
         finally

@@ -15,24 +15,15 @@ public sealed class WindowShots(GameProcess game)
     /// <summary>Screenshots taken so far.</summary>
     public int Taken { get; private set; }
 
-    /// <summary>Presses F12 until the next picture appears (a key pressed before the window takes input is lost).</summary>
+    /// <summary>
+    /// Presses F12 once and waits for its picture. The window has the focus by then, so the key is never lost; a
+    /// second press after a slow frame would only leave a second picture for the next shot to mistake for its own.
+    /// </summary>
     public Texture Take()
     {
         string path = NextPath;
-        Assert.True(WaitFor(() =>
-        {
-            game.Key("F12");
-            return WaitFor(() => File.Exists(path), TimeSpan.FromSeconds(2));
-        }, Patience), $"no screenshot {Taken + 1}:\n{game.Output}");
-        return Read(path);
-    }
-
-    /// <summary>Taps F12 once, as briefly as the keyboard can, and waits for exactly that picture.</summary>
-    public Texture Tap()
-    {
-        string path = NextPath;
-        game.XDoTool("key --delay 0 F12");
-        Assert.True(WaitFor(() => File.Exists(path), Patience), $"the tap for screenshot {Taken + 1} was lost:\n{game.Output}");
+        game.Key("F12");
+        game.Expect(WaitFor(() => File.Exists(path), Patience), $"F12 gave no screenshot {Taken + 1} within {Patience.TotalSeconds} s");
         return Read(path);
     }
 
@@ -46,6 +37,42 @@ public sealed class WindowShots(GameProcess game)
         Take();
     }
 
+    /// <summary>
+    /// Clicks a point until the log shows what the click does. The screenshots after the release prove the game
+    /// has handled it, so only a click that changed nothing (its panel still coming in) is repeated, never one
+    /// whose log line is merely slow.
+    /// </summary>
+    public void ClickUntil(string window, int x, int y, string line)
+    {
+        int before = Count(game.Log, line);
+        for (int attempt = 1; ; attempt++)
+        {
+            Click(window, x, y);
+            if (LoggedWithinFrames(line, before))
+            {
+                return;
+            }
+            game.Expect(attempt < 30, $"clicking ({x}, {y}) {attempt} times never led to \"{line}\"");
+        }
+    }
+
+    /// <summary>Whether <paramref name="line"/> is logged more than <paramref name="before"/> times within the next few drawn frames.</summary>
+    public bool LoggedWithinFrames(string line, int before)
+    {
+        for (int frame = 0; frame < 3; frame++)
+        {
+            if (Count(game.Log, line) > before)
+            {
+                return true;
+            }
+            Take();
+        }
+        return Count(game.Log, line) > before;
+    }
+
+    /// <summary>How often <paramref name="line"/> occurs in <paramref name="text"/>.</summary>
+    public static int Count(string text, string line) => text.Split(line).Length - 1;
+
     /// <summary>Takes pictures until two in a row agree within the region: the loading screen and the falling balls are over.</summary>
     public (Texture Before, Texture After) Settled(Func<Texture, Texture, double> difference, double still)
     {
@@ -56,7 +83,7 @@ public sealed class WindowShots(GameProcess game)
             {
                 return (before, after);
             }
-            Assert.True(Taken < 40, "the window never settled");
+            game.Expect(Taken < 40, $"the window never settled in {Taken} screenshots");
             before = after;
         }
     }
@@ -82,7 +109,7 @@ public sealed class WindowShots(GameProcess game)
         Taken++;
         // The file is complete once it decodes.
         Texture? picture = null;
-        Assert.True(WaitFor(() => TryLoad(path, out picture), Patience), $"screenshot {path} never became readable");
+        game.Expect(WaitFor(() => TryLoad(path, out picture), Patience), $"screenshot {path} never became readable");
         return picture!;
     }
 
