@@ -14,6 +14,9 @@ public sealed class BootTests
 {
     static bool InGameScene() => SceneController.Instance.CurScene is MainScene;
 
+    /// <summary>More frames than the loading bar's longest fill takes: it runs on game time, however slow the machine.</summary>
+    const int LoadingFrames = 60 * 8;
+
     static int Count<T>() where T : class => Entity.FindObjectsOfType<T>().Count;
 
     [Fact]
@@ -28,7 +31,7 @@ public sealed class BootTests
         Assert.NotNull(GI.UIMgr.AlertCanvas);
         Assert.NotNull(GI.UIMgr.MainCanvas);
 
-        Assert.True(game.Host.RunUntil(InGameScene, maxFrames: 60 * 8), "the loading bar never led to the game");
+        Assert.True(game.Host.RunUntil(InGameScene, LoadingFrames), "the loading bar never led to the game");
         game.Host.RunFrames(2);
 
         Assert.Equal(1, Count<GameManager>());
@@ -106,7 +109,8 @@ public sealed class BootTests
         }));
         game.Boot();
 
-        Assert.True(game.RunUntil(() => InGameScene() && DataManager.Instance.Uid == 1));
+        Assert.True(game.RunInRealTimeUntil(() => InGameScene() && DataManager.Instance.Uid == 1, LoadingFrames),
+            $"scene {SceneController.Instance.CurScene?.GetType().Name}, player id {DataManager.Instance.Uid}:\n" + string.Join("\n", game.Log.Select(l => l.Text)));
         Assert.Equal("""{"uid":1}""", File.ReadAllText(Path.Combine(game.DataDir, "SaveData", DataManager.FileName)));
     }
 
@@ -132,8 +136,9 @@ public sealed class BootTests
             }));
             game.Boot();
 
-            Assert.True(game.RunUntil(InGameScene));
+            Assert.True(game.RunInRealTimeUntil(InGameScene, LoadingFrames), "the loading bar never led to the game");
             game.Host.RunFrames(30);
+            Assert.Contains(game.Log, l => l.Text.StartsWith("request fail:", StringComparison.Ordinal));
             Assert.Equal(0, DataManager.Instance.Uid);
             Assert.DoesNotContain(game.Log, l => l.Text.Contains("   at ", StringComparison.Ordinal));
         }

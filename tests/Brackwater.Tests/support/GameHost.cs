@@ -32,6 +32,30 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs frames (pausing briefly between them, for transfers on other threads) until done; false after 30 s.</summary>
     public bool RunUntil(Func<bool> done) => Host.RunUntilDone(done);
 
+    /// <summary>
+    /// Runs frames no faster than the clock, as the window does, until done or <paramref name="maxFrames"/> pass.
+    /// For a wait that game time decides (the loading bar) while something on the network races it: the server
+    /// gets at least as much real time as the game gets game time, however fast or slow the machine is.
+    /// </summary>
+    public bool RunInRealTimeUntil(Func<bool> done, int maxFrames)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int frame = 0; frame < maxFrames; frame++)
+        {
+            if (done())
+            {
+                return true;
+            }
+            var ahead = TimeSpan.FromSeconds(frame * (double)Host.Options.FrameTime) - clock.Elapsed;
+            if (ahead > TimeSpan.Zero)
+            {
+                Thread.Sleep(ahead);
+            }
+            Host.RunFrames(1);
+        }
+        return done();
+    }
+
     /// <summary>Attaches a framework scene with its routine host, as the boot does, for work that runs on the routine manager.</summary>
     public GameHost WithFrameworkScene()
     {
