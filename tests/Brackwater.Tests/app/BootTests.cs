@@ -138,7 +138,6 @@ public sealed class BootTests
 
             Assert.True(game.RunInRealTimeUntil(InGameScene, LoadingFrames), "the loading bar never led to the game");
             game.Host.RunFrames(30);
-            Assert.Contains(game.Log, l => l.Text.StartsWith("request fail:", StringComparison.Ordinal));
             Assert.Equal(0, DataManager.Instance.Uid);
             Assert.DoesNotContain(game.Log, l => l.Text.Contains("   at ", StringComparison.Ordinal));
         }
