@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brackwater.Engine.Core;
 using Jitter2.Dynamics;
 using JitterWorld = Jitter2.World;
@@ -244,7 +245,7 @@ internal sealed class BodyRegistry
         }
         if (body.Owner is { } owner)
         {
-            owner.StoreVelocities(jitter.Velocity, jitter.AngularVelocity);
+            owner.StoreVelocities(Sound(jitter.Velocity), Sound(jitter.AngularVelocity));
             SwapRemove(Moving, body.MovingIndex, static (b, i) => b.MovingIndex = i);
             body.MovingIndex = -1;
         }
@@ -258,6 +259,9 @@ internal sealed class BodyRegistry
             state.Shape = null;
         }
     }
+
+    /// <summary>A velocity the simulation lost the numbers of is kept as rest, or a rebuilt body would carry it on.</summary>
+    static Vector3 Sound(Vector3 velocity) => float.IsFinite(velocity.X + velocity.Y + velocity.Z) ? velocity : Vector3.Zero;
 
     static void SwapRemove(List<PhysicsBody> list, int index, Action<PhysicsBody, int> setIndex)
     {

@@ -39,8 +39,10 @@ internal sealed class PoseSync
                 lastParent = parent;
                 lastParentScale = parent?.LossyScale ?? Vector3.One;
             }
-            if (transform.LocalScale * lastParentScale != body.Scale)
+            if (transform.LocalScale * lastParentScale != body.Scale || (Lost(body.Jitter!) && Sound(transform)))
             {
+                // A body the simulation lost keeps the lost numbers in its contacts and solver state, which hand
+                // them back whatever pose it is given: once the game puts it somewhere sound it is built afresh there.
                 bodies.QueueRebuild(body);
                 continue;
             }
@@ -49,6 +51,24 @@ internal sealed class PoseSync
             transform.MovedItself = false;
         }
         bodies.FlushRebuilds();
+    }
+
+    /// <summary>The simulation has no numbers for the body's place, turn or motion.</summary>
+    static bool Lost(Jitter2.Dynamics.RigidBody jitter)
+    {
+        ref var data = ref jitter.Data;
+        var sum = data.Position.X + data.Position.Y + data.Position.Z
+            + data.Orientation.X + data.Orientation.Y + data.Orientation.Z + data.Orientation.W
+            + data.Velocity.X + data.Velocity.Y + data.Velocity.Z
+            + data.AngularVelocity.X + data.AngularVelocity.Y + data.AngularVelocity.Z;
+        return !float.IsFinite(sum);
+    }
+
+    static bool Sound(Transform transform)
+    {
+        var p = transform.Position;
+        var q = transform.Rotation;
+        return float.IsFinite(p.X + p.Y + p.Z + q.X + q.Y + q.Z + q.W);
     }
 
     /// <summary>Awake rigid bodies' transforms take the poses the step left them in.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brackwater.Engine.Core;
+using Brackwater.Engine.Input;
 using Brackwater.Engine.Physics;
 using Brackwater.Tests.Support;
 using Tumbleweir;
@@ -188,6 +189,26 @@ public class BallHandleTests
 
         Assert.Equal(missed, BH.m_listOut.Count == 0);
         Assert.Equal(0, BH.m_intCurBall);
+    }
+
+    // The middle is where lost balls come back and where the debug key spawns: a ball the physics lost once
+    // must come back whole, or its first contact there spreads the broken numbers through the crowd.
+    [Fact]
+    public void A_ball_the_physics_lost_comes_back_whole_among_a_crowd_in_the_middle()
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        var lost = TestGame.Ball(1.5f, 1.5f);
+        game.PressStart();
+        game.Host.Input.HoldKey(Key.K);
+        game.Host.RunFrames(40);
+        game.Host.Input.ReleaseKey(Key.K);
+        int inPlay = BH.m_listMapBall.Count;
+
+        BH.m_dicBall[lost].rigidbody!.AngularVelocity = new Vector3(float.NaN);
+        game.Host.RunSeconds(3.1);
+
+        Assert.Equal(inPlay, BH.m_listMapBall.Count);
+        Assert.All(BH.m_listMapBall, b => Assert.True(float.IsFinite(b.obj.Transform.Position.Length()), $"{b.obj.Name} lost at {b.obj.Transform.Position}"));
     }
 
     // Balls resting where no one brings them out would keep a level open for ever: after a minute in which nothing
