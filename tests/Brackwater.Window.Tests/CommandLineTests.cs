@@ -124,9 +124,9 @@ public sealed class CommandLineTests : IDisposable
         var bad = CommandLine.Run(["soak", "--maps", "0"]);
 
         string summary = run.Output.Trim().Split('\n')[^1];
-        Assert.Matches(@"^2 runs: \d won, \d lost, (\d) undecided$", summary);
+        Assert.Matches(@"^2 runs: \d won, \d lost, (\d) undecided(; the longest decided run took \d+ s \(map 1 seed [12]\))?$", summary);
         int undecided = int.Parse(summary.Split(", ")[2].Split(' ')[0]);
-        Assert.Equal(undecided, run.Output.Split('\n').Count(line => line.StartsWith("undecided map 1 seed ", StringComparison.Ordinal) && line.Contains("in the maze")));
+        Assert.Equal(undecided, run.Output.Split('\n').Count(line => line.StartsWith("undecided map 1 seed ", StringComparison.Ordinal) && line.Contains(" s: ") && line.Contains("in the maze")));
         Assert.Equal(undecided == 0 ? 0 : 1, run.ExitCode);
         Assert.Equal(2, bad.ExitCode);
     }

@@ -9,7 +9,8 @@ namespace Brackwater.Desktop.Commands;
 
 /// <summary>
 /// "soak": plays every map again and again with random drags, headless, a few games side by side, and lists
-/// every run the game never decided (won or lost) within the time limit, with where its remaining balls are.
+/// every run the game never decided (won or lost) within the time limit, with how long its counts had not changed
+/// and where its remaining balls are.
 /// Exits 1 when there is one.
 /// </summary>
 public static class SoakCommand
@@ -39,23 +40,42 @@ public static class SoakCommand
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         var plays = maps.SelectMany(map => Enumerable.Range(0, runs).Select(run => (Map: map, Seed: seed + run))).ToList();
         var undecided = new ConcurrentBag<string>();
+        var decided = new ConcurrentBag<(double Seconds, int Map, int Seed)>();
         int won = 0, lost = 0;
         Parallel.ForEach(plays, new ParallelOptions { MaxDegreeOfParallelism = jobs }, play =>
         {
             using var game = new HeadlessGame(content, play.Map, play.Seed, onlyLevelMap: true);
-            var result = LevelSimulation.Run(game, new RandomDragStrategy(play.Seed), seconds);
+            // When the counts last changed: a level still changing is slow, one that stopped changing is stuck.
+            var last = default(SimulationSecond);
+            int lastChange = 0;
+            var result = LevelSimulation.Run(game, new RandomDragStrategy(play.Seed), seconds, second =>
+            {
+                if (second with { Second = 0 } != last with { Second = 0 })
+                {
+                    lastChange = second.Second;
+                }
+                last = second;
+            });
             switch (result.Outcome)
             {
                 case SimulationOutcome.Won: Interlocked.Increment(ref won); break;
                 case SimulationOutcome.Lost: Interlocked.Increment(ref lost); break;
                 default:
-                    string line = $"undecided map {play.Map} seed {play.Seed}: {StrayBalls.Describe()}";
+                    string line = string.Create(CultureInfo.InvariantCulture,
+                        $"undecided map {play.Map} seed {play.Seed}, counts unchanged for {result.Seconds - lastChange:0} s: {StrayBalls.Describe()}");
                     undecided.Add(line);
                     Console.WriteLine(line);
-                    break;
+                    return;
             }
+            decided.Add((result.Seconds, play.Map, play.Seed));
         });
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{plays.Count} runs: {won} won, {lost} lost, {undecided.Count} undecided"));
+        string longest = "";
+        if (!decided.IsEmpty)
+        {
+            var slowest = decided.MaxBy(d => d.Seconds);
+            longest = string.Create(CultureInfo.InvariantCulture, $"; the longest decided run took {slowest.Seconds:0} s (map {slowest.Map} seed {slowest.Seed})");
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{plays.Count} runs: {won} won, {lost} lost, {undecided.Count} undecided{longest}"));
         return undecided.IsEmpty ? 0 : 1;
     }
 }
