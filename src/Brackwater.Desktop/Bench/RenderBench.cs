@@ -5,8 +5,8 @@ using Brackwater.Engine.Diagnostics;
 namespace Brackwater.Desktop.Bench;
 
 /// <summary>
-/// Opens the window, puts N balls on screen for each N asked and prints the median milliseconds per drawn
-/// frame (frame rate uncapped) and the draw calls of a frame.
+/// Opens the window, puts N balls on screen for each N asked and prints the median and 95th percentile
+/// milliseconds per drawn frame (frame rate uncapped) and the draw calls of a frame.
 /// </summary>
 public static class RenderBench
 {
@@ -19,7 +19,7 @@ public static class RenderBench
         }
         Logger.ConsoleEnabled = false;
         Console.WriteLine($"render bench, window {width}x{height}, {seconds:0.#} s per count");
-        Console.WriteLine("balls  ms/frame(median)  fps   draw calls");
+        Console.WriteLine("balls  ms/frame(median)  p95 ms   fps   draw calls");
         // One window for every count: the display does not always take a second window after the first closes.
         using var window = GameWindow.Open(width, height, seed: 1, Path.Combine(AppContext.BaseDirectory, "content"), targetFps: 0);
         foreach (int balls in ballCounts)
@@ -45,7 +45,8 @@ public static class RenderBench
             }
             times.Sort();
             double median = times.Count > 0 ? times[times.Count / 2] : double.NaN;
-            Console.WriteLine($"{balls,5}  {median,16:0.00}  {1000.0 / median,5:0}  {window.Renderer.DrawCalls,10}");
+            double p95 = times.Count > 0 ? times[(int)(times.Count * 0.95)] : double.NaN;
+            Console.WriteLine($"{balls,5}  {median,16:0.00}  {p95,6:0.00}  {1000.0 / median,5:0}  {window.Renderer.DrawCalls,10}");
         }
         return 0;
     }
