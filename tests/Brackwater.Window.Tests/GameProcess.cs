@@ -12,7 +12,8 @@ public sealed class GameProcess : IDisposable
     /// <param name="arguments">The command line after the data folder, given the data folder.</param>
     /// <param name="prepare">Called with the data folder before the game starts (deployment settings...).</param>
     /// <param name="dataDir">A data folder an earlier run left (kept afterwards); null for a fresh one.</param>
-    public GameProcess(Func<string, string> arguments, Action<string>? prepare = null, string? dataDir = null)
+    /// <param name="soundConfig">The sound library's configuration file in this folder; the silent device by default.</param>
+    public GameProcess(Func<string, string> arguments, Action<string>? prepare = null, string? dataDir = null, string soundConfig = "silent-alsa.conf")
     {
         ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("brackwater-window").FullName;
@@ -27,7 +28,7 @@ public sealed class GameProcess : IDisposable
         // The game's own home, so nothing lands in the user's (GL shader caches and the like), and a silent sound
         // device given to this process alone, so its audio code runs without a sound card.
         info.Environment["HOME"] = Directory.CreateDirectory(Path.Combine(DataDir, "home")).FullName;
-        info.Environment["ALSA_CONFIG_PATH"] = Path.Combine(RepositoryRoot, "tests", "Brackwater.Window.Tests", "silent-alsa.conf");
+        info.Environment["ALSA_CONFIG_PATH"] = Path.Combine(RepositoryRoot, "tests", "Brackwater.Window.Tests", soundConfig);
         Process = Process.Start(info)!;
         Process.OutputDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
         Process.ErrorDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };

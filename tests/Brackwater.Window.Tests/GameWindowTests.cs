@@ -24,6 +24,19 @@ public sealed class GameWindowTests
     }
 
     [WindowFact]
+    public void Without_a_sound_card_the_start_says_so_once_and_the_sound_library_prints_nothing()
+    {
+        using var game = new GameProcess(dir => $"--size 540x1170 --screenshot \"{dir}/shot.png\" --after 1", soundConfig: "no-sound-alsa.conf");
+
+        Assert.True(game.WaitForExit(Patience), "the game did not exit after its screenshot:\n" + game.Output);
+        Assert.Equal(0, game.Process.ExitCode);
+        Assert.Single(game.Output.Split('\n'), l => l.Contains("No sound device: the game runs silent.", StringComparison.Ordinal));
+        Assert.DoesNotContain("ALSA lib", game.Output);
+        Assert.DoesNotContain("WARNING: AUDIO", game.Output);
+        Assert.Contains("[warn] No sound device: the game runs silent.", game.Log);
+    }
+
+    [WindowFact]
     public void Dragging_with_the_mouse_turns_the_maze_and_a_terminated_game_quits_cleanly()
     {
         using var game = new GameProcess(_ => "--level 1 --size 540x1170");

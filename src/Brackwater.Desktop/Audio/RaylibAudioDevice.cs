@@ -26,7 +26,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     {
         // Our own line says when there is no sound card; raylib's warning would repeat it on the console.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
+        AlsaMessages.Quietly(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
