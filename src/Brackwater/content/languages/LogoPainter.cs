@@ -54,7 +54,7 @@ public static class LogoPainter
     }
 
     /// <summary>The shape grown by <paramref name="radius"/> pixels with smooth edges: each pixel takes the most coverage within reach.</summary>
-    public static CoverageMap Grow(CoverageMap shape, int radius)
+    static CoverageMap Grow(CoverageMap shape, int radius)
     {
         var reach = new List<(int Dx, int Dy, float Weight)>();
         for (int dy = -radius - 1; dy <= radius + 1; dy++)

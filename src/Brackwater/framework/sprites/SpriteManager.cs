@@ -27,7 +27,8 @@ public sealed class SpriteManager : ISpriteManager
         }
         if (Runtime.Current.Resources.Load<SpriteAtlas>(path) is not { } atlas)
         {
-            Logger.Warning("this atlas not exit:" + path);
+            // Optional: a language without pictures is normal, and a missing picture says so when asked for.
+            Logger.Info("No sprite atlas at " + path + ".");
             return null;
         }
         ParseAtlas(atlas);

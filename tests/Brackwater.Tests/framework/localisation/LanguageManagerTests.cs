@@ -84,4 +84,22 @@ public sealed class LanguageManagerTests
         Assert.Same(own, icon.Sprite);
         Assert.Contains("not found cur image :no-such-image", log.Lines);
     }
+
+    [Fact]
+    public void A_language_without_an_atlas_still_reads_its_texts_and_warns_of_nothing()
+    {
+        using var log = new LogCapture();
+        using var content = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(content.Path, "languages", "English"));
+        File.WriteAllText(Path.Combine(content.Path, "languages", "English", "English.json"), """{"coinnotenough":"Broke!"}""");
+        using var host = new HeadlessHost();
+        host.Runtime.Resources.ContentRoot = content.Path;
+        ContentLoaders.Register(host.Runtime.Resources);
+        host.Runtime.Scenes.CreateEmpty("Test");
+
+        Assert.Equal("Broke!", LanguageManager.Instance.GetText("coinnotenough"));
+        Assert.Null(SpriteManager.Instance.GetSprite("title"));
+        Assert.Empty(log.Of(Brackwater.Engine.Diagnostics.LogLevel.Warning));
+        Assert.Contains("No sprite atlas at Languages/English/English.", log.Lines);
+    }
 }
