@@ -139,33 +139,35 @@ public abstract class RigidbodyContract(string backend)
         Assert.Equal(1.65f, ball.Position.Y, 0.03f);
     }
 
-    // Bodies the simulation lost (no numbers for their state) that the game puts back somewhere sound must come back
-    // whole: their old contacts still hold the lost numbers and would hand them back.
-    [Fact]
-    public void A_lost_body_put_back_comes_back_whole_and_its_neighbours_stay_sound()
+    /// <summary>Five balls resting side by side on a floor, touching.</summary>
+    static List<Rigidbody> RowOnAFloor()
     {
-        using var scene = new PhysicsScene(backend);
         PhysicsScene.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 1));
-        var balls = Enumerable.Range(0, 5).Select(i => PhysicsScene.Ball($"b{i}", new Vector3(i * 0.29f - 0.58f, 0.15f, 0))).ToList();
-        scene.Host.RunSeconds(0.5);
+        return Enumerable.Range(0, 5).Select(i => PhysicsScene.Ball($"b{i}", new Vector3(i * 0.29f - 0.58f, 0.15f, 0))).ToList();
+    }
 
-        balls[2].AngularVelocity = new Vector3(float.NaN);
-        scene.Host.RunFrames(1);
-        // As the game's rescue does: every ball with no numbers for its place goes back to a spot of its own.
-        var lost = balls.Where(b => !float.IsFinite(b.Position.Length())).ToList();
-        Assert.Contains(balls[2], lost);
-        foreach (var (ball, i) in lost.Select((b, i) => (b, i)))
-        {
-            ball.Transform.Position = new Vector3(i * 0.4f - 0.8f, 1f, 0f);
-            ball.Transform.Rotation = Quaternion.Identity;
-            ball.Velocity = Vector3.Zero;
-            ball.AngularVelocity = Vector3.Zero;
-        }
-        scene.Host.RunSeconds(1);
-
+    static void AllSoundOnTheFloor(List<Rigidbody> balls)
+    {
         Assert.All(balls, b => Assert.True(float.IsFinite(b.Position.Length() + b.Velocity.Length() + b.AngularVelocity.Length()),
             $"{b.Entity.Name} at {b.Position} moving {b.Velocity}"));
         Assert.All(balls, b => Assert.Equal(0.15f, b.Position.Y, 0.05f));
+    }
+
+    // A step that loses a body's numbers must not hand them to the game, nor through its contacts to its neighbours.
+    [Fact]
+    public void A_body_whose_step_loses_its_numbers_keeps_its_last_pose_and_comes_to_rest()
+    {
+        using var scene = new PhysicsScene(backend);
+        var balls = RowOnAFloor();
+        scene.Host.RunSeconds(0.5);
+        var before = balls[2].Position;
+
+        balls[2].AngularVelocity = new Vector3(float.NaN);
+        scene.Host.RunFrames(1);
+
+        Assert.Equal(before, balls[2].Position);
+        scene.Host.RunSeconds(1);
+        AllSoundOnTheFloor(balls);
     }
 
     [Fact]

@@ -77,10 +77,22 @@ internal sealed class PoseSync
         foreach (var body in CollectionsMarshal.AsSpan(bodies.Moving))
         {
             var jitter = body.Jitter!;
-            if (jitter.IsActive)
+            if (!jitter.IsActive)
             {
-                body.Transform.SetWorldPoseFromPhysics(jitter.Position, jitter.Orientation);
+                continue;
             }
+            if (Lost(jitter) && Sound(body.Transform))
+            {
+                // The step lost the body's numbers. The simulation's friction works along a direction a planar
+                // body cannot move in (its inverse mass and inertia are zero there) and divides by zero when the
+                // body comes to rest against a wall. The body keeps its pose from before the step and is built
+                // afresh, at rest, before the next one.
+                jitter.Velocity = Vector3.Zero;
+                jitter.AngularVelocity = Vector3.Zero;
+                bodies.QueueRebuild(body);
+                continue;
+            }
+            body.Transform.SetWorldPoseFromPhysics(jitter.Position, jitter.Orientation);
         }
     }
 }
