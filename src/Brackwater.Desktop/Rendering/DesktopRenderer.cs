@@ -17,6 +17,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     readonly SceneRenderer scene;
     readonly UIRenderer ui;
     readonly Dictionary<EngineRenderTexture, RenderTexture2D> targets = new();
+    readonly List<EngineCamera> cameras = new();
 
     public DesktopRenderer(string contentFolder)
     {
@@ -39,7 +40,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public void Render(int width, int height)
     {
         DrawCalls = 0;
-        foreach (var camera in Entity.FindObjectsOfType<EngineCamera>())
+        Entity.FindObjectsOfType(cameras);
+        foreach (var camera in cameras)
         {
             if (camera.TargetTexture is { } target)
             {

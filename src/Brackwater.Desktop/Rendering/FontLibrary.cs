@@ -39,13 +39,16 @@ internal sealed class FontLibrary(string fontFolder) : IDisposable
     {
         foreach (var r in text.EnumerateRunes())
         {
-            if (r.Value >= 0x2E80)
+            if (IsCjk(r.Value))
             {
                 return true;
             }
         }
         return false;
     }
+
+    /// <summary>Whether a character is drawn with the CJK font.</summary>
+    public static bool IsCjk(int codepoint) => codepoint >= 0x2E80;
 
     public Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, Spacing(size));
 

@@ -22,6 +22,12 @@ internal sealed class SceneRenderer : IDisposable
     readonly TextureCache textures;
     readonly TextPainter painter;
     readonly List<(MeshRenderer Renderer, float Depth)> translucent = new();
+    // Kept from frame to frame, so that drawing allocates nothing once the crowd has been seen.
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<MeshRenderer> opaque = new();
+    readonly List<ParticleSystem> particleSystems = new();
+    readonly List<WorldText> labels = new();
+    readonly Engine.UI.TextRun[] labelRun = new Engine.UI.TextRun[1];
 
     public unsafe SceneRenderer(TextureCache textures, TextPainter painter)
     {
@@ -50,8 +56,9 @@ internal sealed class SceneRenderer : IDisposable
 
         balls.Clear();
         translucent.Clear();
-        var opaque = new List<MeshRenderer>();
-        foreach (var r in Entity.FindObjectsOfType<MeshRenderer>())
+        opaque.Clear();
+        Entity.FindObjectsOfType(renderers);
+        foreach (var r in renderers)
         {
             if (!r.Enabled)
             {
@@ -129,7 +136,8 @@ internal sealed class SceneRenderer : IDisposable
     void DrawParticles()
     {
         bool any = false;
-        foreach (var system in Entity.FindObjectsOfType<ParticleSystem>())
+        Entity.FindObjectsOfType(particleSystems);
+        foreach (var system in particleSystems)
         {
             foreach (var p in system.Particles)
             {
@@ -151,7 +159,8 @@ internal sealed class SceneRenderer : IDisposable
         var screen = new Vector2(width, height);
         float tan = MathF.Tan(MathUtil.Radians(camera.FieldOfView) / 2f);
         bool any = false;
-        foreach (var label in Entity.FindObjectsOfType<WorldText>())
+        Entity.FindObjectsOfType(labels);
+        foreach (var label in labels)
         {
             if (!label.Enabled || string.IsNullOrEmpty(label.Text))
             {
@@ -164,7 +173,8 @@ internal sealed class SceneRenderer : IDisposable
             }
             float size = label.Size / (2f * p.Z * tan) * height;
             var box = new Rectangle(p.X - width, height - p.Y - size, width * 2f, size * 2f);
-            painter.Draw(new[] { new Engine.UI.TextRun(label.Text, label.Color) }, Engine.UI.Text.DefaultFont, size,
+            labelRun[0] = new Engine.UI.TextRun(label.Text, label.Color);
+            painter.Draw(labelRun, Engine.UI.Text.DefaultFont, size,
                 Engine.UI.TextAnchor.MiddleCenter, box, 1f, MathF.Max(1.5f, size / 14f), label.OutlineColor);
             any = true;
         }

@@ -16,10 +16,20 @@ internal sealed class TextPainter(FontLibrary fonts) : ITextMeasure
         new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
     };
 
+    /// <summary>Layouts of single-run texts kept between frames; most texts on screen stay the same for many frames.</summary>
+    const int MaxLayouts = 512;
+
+    readonly Dictionary<LayoutKey, List<List<TextRun>>> layouts = new();
+    readonly List<string> widthParts = new();
+    readonly List<string> drawParts = new();
+
+    readonly record struct LayoutKey(TextRun Run, string Face, float Size, float Wrap);
+
     public float Width(string text, string font, float size)
     {
         float width = 0f;
-        foreach (var part in ScriptParts(text))
+        ScriptParts(text, widthParts);
+        foreach (var part in widthParts)
         {
             width += fonts.Measure(fonts.For(font, part), part, size).X + (width > 0f ? FontLibrary.Spacing(size) : 0f);
         }
@@ -29,42 +39,67 @@ internal sealed class TextPainter(FontLibrary fonts) : ITextMeasure
     /// <summary>
     /// The text cut where it changes between Chinese and other script: the CJK font holds no Latin letters or
     /// digits and the Latin font no Chinese, so "第3关" is drawn in three parts, each in a font that has it.
+    /// A text in one script is its own single part.
     /// </summary>
-    static IEnumerable<string> ScriptParts(string text)
+    static void ScriptParts(string text, List<string> parts)
     {
+        parts.Clear();
         int start = 0;
         bool? cjk = null;
         for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
         {
-            bool here = FontLibrary.NeedsCjk(char.ConvertFromUtf32(char.ConvertToUtf32(text, i)));
+            bool here = FontLibrary.IsCjk(char.ConvertToUtf32(text, i));
             if (cjk is bool was && was != here)
             {
-                yield return text[start..i];
+                parts.Add(text[start..i]);
                 start = i;
             }
             cjk = here;
         }
         if (start < text.Length)
         {
-            yield return text[start..];
+            parts.Add(start == 0 ? text : text[start..]);
         }
+    }
+
+    List<List<TextRun>> Layout(IReadOnlyList<TextRun> runs, string face, float size, float? wrapWidth)
+    {
+        if (runs.Count != 1)
+        {
+            return TextLayout.Lines(runs, face, size, wrapWidth, this);
+        }
+        var key = new LayoutKey(runs[0], face, size, wrapWidth ?? -1f);
+        if (!layouts.TryGetValue(key, out var lines))
+        {
+            if (layouts.Count >= MaxLayouts)
+            {
+                layouts.Clear();
+            }
+            layouts[key] = lines = TextLayout.Lines(runs, face, size, wrapWidth, this);
+        }
+        return lines;
     }
 
     public void Draw(IReadOnlyList<TextRun> runs, string face, float size, TextAnchor alignment, Rectangle box, float alpha, float outline, EngineColor outlineColor, bool wrap = false)
     {
         float spacing = FontLibrary.Spacing(size);
-        var lines = TextLayout.Lines(runs, face, size, wrap ? box.Width : null, this);
+        var lines = Layout(runs, face, size, wrap ? box.Width : null);
         float lineHeight = size * TextLayout.LineSpacing;
         float blockHeight = lines.Count * lineHeight;
         int column = (int)alignment % 3, row = (int)alignment / 3;
         float y = box.Y + row switch { 0 => 0f, 1 => (box.Height - blockHeight) / 2f, _ => box.Height - blockHeight };
         foreach (var line in lines)
         {
-            float width = line.Sum(r => Width(r.Text, face, size)) + spacing * Math.Max(0, line.Count - 1);
+            float width = spacing * Math.Max(0, line.Count - 1);
+            foreach (var run in line)
+            {
+                width += Width(run.Text, face, size);
+            }
             float x = box.X + column switch { 0 => 0f, 1 => (box.Width - width) / 2f, _ => box.Width - width };
             foreach (var run in line)
             {
-                foreach (var part in ScriptParts(run.Text))
+                ScriptParts(run.Text, drawParts);
+                foreach (var part in drawParts)
                 {
                     var font = fonts.For(face, part);
                     var at = new Vector2(MathF.Round(x), MathF.Round(y));

@@ -191,6 +191,13 @@ public sealed class Entity
     /// <summary>Every live component of type T in the loaded scenes.</summary>
     public static List<T> FindObjectsOfType<T>() where T : class => Runtime.Current.Scenes.FindComponents<T>();
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with what <see cref="FindObjectsOfType{T}()"/> finds, allocating nothing once it is large enough (every frame's drawing).</summary>
+    public static void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        Runtime.Current.Scenes.CollectComponents(into);
+    }
+
     public static Entity Instantiate(Entity template) =>
         Instantiate(template, template.Transform.LocalPosition, template.Transform.LocalRotation, null);
 
