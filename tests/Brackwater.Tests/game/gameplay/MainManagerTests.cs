@@ -123,6 +123,26 @@ public class MainManagerTests
         Assert.Equal(0, log.Count("胜利"));
     }
 
+    // Level 2 has no gate that takes balls: every ball K drops into the middle stays in play, none lost to the
+    // physics however high the pile grows.
+    [Fact]
+    public void Balls_held_in_with_K_stay_in_play()
+    {
+        using var game = TestGame.Start(2);
+        game.PressStart();
+        var balls = MainManager.Instance.BH.m_listMapBall;
+        int inPlay = balls.Count;
+        game.Host.Input.HoldKey(Key.K);
+        for (int second = 0; second < 10; second++)
+        {
+            game.Host.RunFrames(60);
+            Assert.True(balls.Count >= inPlay + 60, $"{inPlay + 60 - balls.Count} ball(s) lost in second {second + 1}");
+            Assert.All(balls, b => Assert.True(float.IsFinite(b.obj.Transform.Position.Length())));
+            inPlay = balls.Count;
+        }
+        game.Host.Input.ReleaseKey(Key.K);
+    }
+
     [Fact]
     public void Holding_K_spawns_one_ball_per_frame_and_O_cycles_the_skins()
     {
