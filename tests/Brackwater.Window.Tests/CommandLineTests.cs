@@ -132,6 +132,19 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Language_atlases_written_over_a_file_stop_with_one_line_and_write_nothing()
+    {
+        string file = Path.Combine(root, "a-file");
+        File.WriteAllText(file, "not a folder");
+
+        var run = CommandLine.Run(["write-language-atlases", file]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"brackwater write-language-atlases: {file} is a file, not a folder.", run.Errors.Trim());
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void The_shipped_language_atlases_are_what_the_title_painter_makes_today()
     {
         string shipped = Path.Combine(GameProcess.RepositoryRoot, "content", "languages");

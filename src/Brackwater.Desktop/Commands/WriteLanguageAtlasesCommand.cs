@@ -23,6 +23,12 @@ internal static class WriteLanguageAtlasesCommand
 
     static int Run(string destination)
     {
+        string folder = Path.GetFullPath(destination);
+        if (File.Exists(folder))
+        {
+            Console.Error.WriteLine($"brackwater write-language-atlases: {folder} is a file, not a folder.");
+            return 2;
+        }
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         var rasteriser = new RaylibTextRasteriser();
         try
@@ -30,14 +36,14 @@ internal static class WriteLanguageAtlasesCommand
             foreach (string language in LanguageConfig.Instance.GetLanguageConfig())
             {
                 var pictures = LanguagePictures.Paint(language, content, rasteriser);
-                var files = LanguageAtlasFile.Write(Path.Combine(Path.GetFullPath(destination), language), language, pictures);
+                var files = LanguageAtlasFile.Write(Path.Combine(folder, language), language, pictures);
                 Console.WriteLine($"{language}: {string.Join(", ", pictures.Select(p => $"{p.Name} {p.Width}x{p.Height}"))} -> {files[0]}");
             }
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("brackwater write-language-atlases: " + e.Message);
-            return 1;
+            return 2;
         }
         return 0;
     }
