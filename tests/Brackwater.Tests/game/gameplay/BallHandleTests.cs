@@ -211,12 +211,12 @@ public class BallHandleTests
         Assert.All(BH.m_listMapBall, b => Assert.True(float.IsFinite(b.obj.Transform.Position.Length()), $"{b.obj.Name} lost at {b.obj.Transform.Position}"));
     }
 
-    // Balls resting where no one brings them out would keep a level open for ever: after a minute in which nothing
-    // happens they missed the cup, and the level is decided on what the cup holds.
+    // Balls resting where the player cannot bring them out would keep a level open for ever: after a minute of
+    // turning in which nothing happens they missed the cup, and the level is decided on what the cup holds.
     [Theory]
     [InlineData(5, true)]
     [InlineData(6, false)]
-    public void A_level_in_which_nothing_happens_for_a_minute_is_decided_on_its_cup(int target, bool won)
+    public void A_level_in_which_turning_changes_nothing_for_a_minute_is_decided_on_its_cup(int target, bool won)
     {
         using var game = TestGame.StartOn(TestGame.Room());
         using var log = new LogCapture();
@@ -226,19 +226,48 @@ public class BallHandleTests
         TestGame.Ball(1f, 0f);
         game.PressStart();
 
-        game.Host.RunSeconds(30);
+        TurnFor(game, 30);
         // Something happens: the quiet minute starts again.
         ToCup(first);
-        game.Host.RunSeconds(58);
+        TurnFor(game, 58);
         Assert.Equal(GameState.Runtime, MainManager.Instance.State);
         Assert.Single(BH.m_listMapBall);
 
-        game.Host.RunSeconds(5);
+        TurnFor(game, 5);
         Assert.Equal(GameState.Stop, MainManager.Instance.State);
         Assert.Empty(BH.m_listMapBall);
         Assert.Equal(5, BH.m_intCurBall);
         Assert.Equal(won ? 1 : 0, log.Count("胜利"));
         Assert.Equal(won ? 0 : 1, log.Count("失败了*****************************"));
+    }
+
+    // A player who puts the game down is waiting: the minute counts only seconds in which the maze was turned.
+    [Fact]
+    public void A_level_left_alone_waits_for_the_player()
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        TestGame.Ball(-1f, 0f);
+        TestGame.Ball(1f, 0f);
+        game.PressStart();
+
+        game.Host.RunSeconds(100);
+        TurnFor(game, 40);
+        game.Host.RunSeconds(100);
+        Assert.Equal(GameState.Runtime, MainManager.Instance.State);
+        Assert.Equal(2, BH.m_listMapBall.Count);
+
+        TurnFor(game, 25);
+        Assert.Equal(GameState.Stop, MainManager.Instance.State);
+    }
+
+    /// <summary>Runs the game while the player keeps turning the maze a little every frame.</summary>
+    static void TurnFor(HeadlessGame game, double seconds)
+    {
+        for (int f = 0; f < (int)Math.Round(seconds / game.Host.Options.FrameTime); f++)
+        {
+            MainManager.Instance.Rota(0.25f);
+            game.Host.RunFrames(1);
+        }
     }
 
     [Fact]

@@ -100,6 +100,9 @@ public sealed class BallHandle
 
     public void RefreshAllBallCount() => Hud?.RefreshAllBallCount(m_intCurBall + m_listMapBall.Count + m_listOut.Count);
 
+    /// <summary>The player turned the maze: the level is being played, not left alone (<see cref="LevelStall"/>).</summary>
+    public void MazeTurned() => stall.MazeTurned();
+
     public void Test() => LogMag.Log("Map:" + m_listMapBall.Count + "  Out:" + m_listOut.Count + "  Pool" + m_listPool.Count);
 
     /// <summary>The star progress of the current cup count.</summary>
@@ -323,7 +326,7 @@ public sealed class BallHandle
 
     /// <summary>
     /// The once-per-second check: decide the level when no ball is left (after settling the balls of a level in
-    /// which nothing happens any more, <see cref="LevelStall"/>), else bring strays back (<see cref="StrayRescue"/>).
+    /// which turning changes nothing any more, <see cref="LevelStall"/>), else bring strays back (<see cref="StrayRescue"/>).
     /// </summary>
     void OneSecond()
     {

@@ -108,7 +108,11 @@ public sealed class MainManager
 
     public void CreateCol() => MH.CreateCol();
 
-    public void Rota(float angle) => MH.Roat(angle);
+    public void Rota(float angle)
+    {
+        MH.Roat(angle);
+        BH.MazeTurned();
+    }
 
     public void BallToOut(Entity obj) => BH.BallToOut(obj);
 
