@@ -24,6 +24,8 @@ public sealed class StartUpTests
         Assert.StartsWith(platform.StreamingAssetsPath, tools.GetReadStreamingBasePath()!.Replace("file://", ""));
         Assert.StartsWith(platform.PersistentDataPath, tools.GetWritePersistentABPath());
         Assert.StartsWith(platform.StreamingAssetsPath, tools.GetReadStreamingABPath()!.Replace("file://", ""));
+        // The loading screen shows the build string, the settings the application's version: one release.
+        Assert.StartsWith(platform.AppVersion + "-", GI.Version);
     }
 
     [Fact]
