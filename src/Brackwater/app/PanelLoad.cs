@@ -62,7 +62,17 @@ public sealed class PanelLoad : BaseBehaviour
             new("platform", platform.PlatformName),
             new("version", platform.AppVersion),
         };
-        StartRoutine(HttpManager.Instance.HttpPost(RegisterApi, form, (Dictionary<string, object?>? data) => UserModel.Instance.LogInSuccess(data), null));
+        var register = HttpManager.Instance.HttpPost(RegisterApi, form, (Dictionary<string, object?>? data) => UserModel.Instance.LogInSuccess(data), null);
+        // The answer may come after the bar has led to the game scene and this panel is gone: the request runs on
+        // the persistent game manager, so a slow server still gives the player an id this session.
+        if (GameManager.Instance is { } persistent)
+        {
+            persistent.StartRoutine(register);
+        }
+        else
+        {
+            StartRoutine(register);
+        }
     }
 
     public void DealyCallProgress(float increment)

@@ -4,6 +4,7 @@ using Brackwater.App;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Timing;
 using Brackwater.Tests.Support;
+using Brackwater.TestSupport;
 using Halvard;
 using Keld;
 
@@ -112,6 +113,34 @@ public sealed class BootTests
         Assert.True(game.RunInRealTimeUntil(() => InGameScene() && DataManager.Instance.Uid == 1, LoadingFrames),
             $"scene {SceneController.Instance.CurScene?.GetType().Name}, player id {DataManager.Instance.Uid}:\n" + string.Join("\n", game.Log.Select(l => l.Text)));
         Assert.Equal("""{"uid":1}""", File.ReadAllText(Path.Combine(game.DataDir, "SaveData", DataManager.FileName)));
+    }
+
+    [Fact]
+    public void A_registration_answered_after_the_game_scene_has_opened_still_stores_the_player_id()
+    {
+        var inGame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var server = new LoopbackHttpServer(async (request, stream, token) =>
+        {
+            await inGame.Task.WaitAsync(token);
+            await LoopbackHttpServer.Answer(stream, 200, "OK", System.Text.Encoding.UTF8.GetBytes("""{"data":{"uid":7}}"""), "application/json");
+        });
+        using var game = new GameHost();
+        game.WriteDeploymentSettings(JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            [GlobalConfig.ReleaseServerRootSetting] = server.Url(""),
+            [GlobalConfig.SignatureKeySetting] = RealServer.Key,
+        }));
+        game.Boot();
+        game.Host.RunFrames(2);
+
+        // The bar is filled at once, so the held request is far from the client's time-out when the game scene opens.
+        Entity.FindObjectsOfType<PanelLoad>().Single().DealyCallProgress(1f);
+        Assert.True(game.Host.RunUntil(InGameScene, LoadingFrames), "the loading bar never led to the game");
+        Assert.Equal(0, DataManager.Instance.Uid);
+        inGame.SetResult();
+
+        Assert.True(game.RunInRealTimeUntil(() => DataManager.Instance.Uid == 7, LoadingFrames),
+            "the late answer was dropped:\n" + string.Join("\n", game.Log.Select(l => l.Text)));
     }
 
     [Theory]
