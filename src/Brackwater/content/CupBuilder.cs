@@ -10,18 +10,24 @@ namespace Brackwater.Content;
 /// The cup assembly "CupGroup": "OutSide" (parent of balls that left the maze) and "Pool", a wide funnel
 /// that narrows into the cup, whose counting trigger carries <see cref="GameInPool"/>, the drawn heap of the
 /// balls that landed and a pop of colour.
-/// The group is moved per map; the funnel hangs far enough below it to clear the largest maze.
+/// The group is moved per map; the funnel hangs far enough below it to clear the largest maze, and rises in
+/// the group as far as the banner needs (<see cref="CupFraming"/>).
 /// </summary>
 public static class CupBuilder
 {
     /// <summary>Half width of the funnel's mouth: wider than the largest maze, so any exit drops into it.</summary>
     public const float MouthHalfWidth = 4.8f;
 
-    const float MouthY = -4.2f;
+    /// <summary>The height of the funnel's mouth below the group.</summary>
+    public const float MouthY = -4.2f;
+
     const float CupHalfWidth = 1.4f;
     const float CupTopY = -6.2f;
     const float CupBottomY = -7.6f;
     const float WallThickness = 0.2f;
+
+    /// <summary>The underside of the cup's floor, below the group.</summary>
+    public const float FloorY = CupBottomY - WallThickness / 2f;
 
     public static Entity Build()
     {

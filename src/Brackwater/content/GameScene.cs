@@ -21,6 +21,12 @@ public static class GameScene
     /// <summary>Height of the catch zone: below every cup and within the stray-rescue distance of 25 units.</summary>
     public const float CatchZoneY = -24f;
 
+    /// <summary>The camera's vertical field of view in degrees.</summary>
+    public const float FieldOfView = 60f;
+
+    /// <summary>The portrait screen the game's layout is made for.</summary>
+    public static readonly Vector2 DesignResolution = new(1080f, 2340f);
+
     /// <summary>One-shot effect players built at start: a gate split, a cup arrival and a click can overlap.</summary>
     public const int EffectPlayers = 4;
 
@@ -32,7 +38,7 @@ public static class GameScene
         new Entity("GameLoader").AddComponent<Brackwater.App.GameLoader>();
         MazePhysics.KeepBallLayersApart(Runtime.Current.Physics);
         var camera = new Entity("Main Camera") { Tag = "MainCamera" };
-        camera.AddComponent(new Camera { FieldOfView = 60f, BackgroundColor = HouseBgColors[0] });
+        camera.AddComponent(new Camera { FieldOfView = FieldOfView, BackgroundColor = HouseBgColors[0] });
         camera.Transform.Position = MapHandle.CameraPosition(2.5f);
         camera.AddComponent<ViewShake>();
 

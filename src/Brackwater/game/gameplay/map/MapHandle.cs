@@ -193,8 +193,13 @@ public sealed class MapHandle
         {
             return;
         }
-        ToolsManager.Instance.CaH?.SetMandatoryCamera(CameraPosition(m_mapInfo.Size));
-        MainManager.Instance.SetCupGroupPos(CupPosition(m_mapInfo.Size));
+        float size = m_mapInfo.Size;
+        ToolsManager.Instance.CaH?.SetMandatoryCamera(CameraPosition(size));
+        MainManager.Instance.SetCupGroupPos(CupPosition(size));
+        if (MainManager.Instance.BH?.m_tranPool is { } pool)
+        {
+            pool.LocalPosition = new Vector3(0f, CupFraming.Lift(size), 0f);
+        }
     }
 
     void __CreateCol()
