@@ -3,6 +3,7 @@ using System.Globalization;
 using Brackwater.Engine;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Platform.Ads;
+using Brackwater.Engine.Platform.Ads.Simulated;
 using Brackwater.Engine.Routines;
 using Brackwater.Engine.UI;
 using Halvard;
@@ -65,6 +66,10 @@ public sealed class AdsManager : Behaviour
     protected override void Awake()
     {
         sdk = Runtime.Current.Platform.Ads;
+        if (sdk is SimulatedAdNetwork simulated)
+        {
+            simulated.Texts = HouseAdTexts.From(LanguageManager.Instance);
+        }
         interstitialRetry = new AdLoadRetry(this, "Interstitial", RequestAndLoadInterstitialAd);
         rewardedRetry = new AdLoadRetry(this, "Rewarded", RequestAndLoadRewardedAd);
     }

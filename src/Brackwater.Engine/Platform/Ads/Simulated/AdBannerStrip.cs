@@ -7,7 +7,7 @@ namespace Brackwater.Engine.Platform.Ads.Simulated;
 
 /// <summary>
 /// A simulated banner: a strip of the standard banner's proportions across the bottom (or top) of the screen
-/// with an "Ad" badge and one of the game's slogans, over the game and its panels but under full-screen ads.
+/// with an "Ad" badge, the game's name and one of its slogans, over the game and its panels but under full-screen ads.
 /// </summary>
 static class AdBannerStrip
 {
@@ -15,7 +15,7 @@ static class AdBannerStrip
     public const int SortingOrder = 20000;
 
     /// <summary>Builds the strip for a loaded banner; the caller destroys the returned entity when it goes.</summary>
-    public static Entity Build(IBannerView banner, int seed)
+    public static Entity Build(IBannerView banner, int seed, SimulatedAdTexts texts)
     {
         var canvas = Canvas.Create(CanvasName, SortingOrder);
         Entity.DontDestroyOnLoad(canvas.Entity);
@@ -37,7 +37,7 @@ static class AdBannerStrip
 
         var badge = AdUi.Box("Badge", strip.Transform, new Color(1f, 0.8f, 0.1f), 12f).RectTransform;
         badge.Place(new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(80, 52));
-        AdUi.Label("Text", badge.Transform, "Ad", 36, new Color(0.15f, 0.1f, 0f));
+        AdUi.Label("Text", badge.Transform, texts.Badge, 36, new Color(0.15f, 0.1f, 0f));
 
         var words = AdUi.Node("Words", strip.Transform);
         words.AnchorMin = Vector2.Zero;
@@ -45,8 +45,8 @@ static class AdBannerStrip
         words.Pivot = new Vector2(0f, 0.5f);
         words.SizeDelta = new Vector2(-160f, -44f);
         words.AnchoredPosition = new Vector2(136f, 0f);
-        AdUi.Label("Title", words.Transform, AdPoster.HouseTitle, 44, new Color(1f, 0.85f, 0.3f), TextAnchor.UpperLeft);
-        AdUi.Label("Slogan", words.Transform, AdPoster.Slogan(seed), 36, Color.White, TextAnchor.LowerLeft);
+        AdUi.Label("Title", words.Transform, texts.Title, 44, new Color(1f, 0.85f, 0.3f), TextAnchor.UpperLeft);
+        AdUi.Label("Slogan", words.Transform, texts.Slogan(seed), 36, Color.White, TextAnchor.LowerLeft);
         return canvas.Entity;
     }
 }

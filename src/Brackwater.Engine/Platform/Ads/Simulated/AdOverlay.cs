@@ -20,7 +20,9 @@ public sealed class AdOverlay : Behaviour
     public const int SortingOrder = 30000;
 
     AdPresentation presentation = null!;
+    SimulatedAdTexts texts = null!;
     double remaining;
+    int shown = int.MinValue;
     Text countdown = null!;
     Text note = null!;
     Entity closeButton = null!;
@@ -33,22 +35,22 @@ public sealed class AdOverlay : Behaviour
     /// <summary>The close button is on screen (the countdown has run out).</summary>
     public bool CanClose => closeButton.ActiveSelf;
 
-    internal static AdOverlay Show(AdPresentation presentation, double seconds, int posterSeed)
+    internal static AdOverlay Show(AdPresentation presentation, double seconds, int posterSeed, SimulatedAdTexts texts)
     {
         var canvas = Canvas.Create(CanvasName, SortingOrder);
         Entity.DontDestroyOnLoad(canvas.Entity);
         Transform root = canvas.Transform;
         // The shade catches every press, so nothing under the ad reacts to the pointer.
         AdUi.Box("Shade", root, Color.Black, catchesPointer: true).RectTransform.Stretch();
-        AdPoster.Build(AdUi.Node("Poster", root).Stretch().Transform, posterSeed);
+        AdPoster.Build(AdUi.Node("Poster", root).Stretch().Transform, posterSeed, texts);
 
         var badge = AdUi.Box("Badge", root, new Color(1f, 0.8f, 0.1f), 18f).RectTransform;
         badge.Place(new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(110, 70));
-        AdUi.Label("Text", badge.Transform, "Ad", 48, new Color(0.15f, 0.1f, 0f));
+        AdUi.Label("Text", badge.Transform, texts.Badge, 48, new Color(0.15f, 0.1f, 0f));
 
         var timer = AdUi.Box("Countdown", root, new Color(0f, 0f, 0f, 0.55f), 60f).RectTransform;
         timer.Place(new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(120, 120));
-        var overlay = canvas.Entity.AddComponent(new AdOverlay { presentation = presentation, remaining = seconds });
+        var overlay = canvas.Entity.AddComponent(new AdOverlay { presentation = presentation, texts = texts, remaining = seconds });
         overlay.countdown = AdUi.Label("Seconds", timer.Transform, "", 60, Color.White);
         Runtime.Current.Input.TakeKeyboard(overlay);
 
@@ -68,7 +70,7 @@ public sealed class AdOverlay : Behaviour
         overlay.note.Wrap = true;
         if (presentation.IsRewarded)
         {
-            var skip = AdUi.Button("Skip", band.Transform, "Skip (no reward)", 40, new Color(0.35f, 0.35f, 0.42f), overlay.Close);
+            var skip = AdUi.Button("Skip", band.Transform, texts.Skip, 40, new Color(0.35f, 0.35f, 0.42f), overlay.Close);
             skip.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(420, 100), new Vector2(0.5f, 0f));
             overlay.skipButton = skip.Entity;
         }
@@ -112,15 +114,22 @@ public sealed class AdOverlay : Behaviour
 
     protected internal override void OnDestroy() => Runtime.Current.Input.ReleaseKeyboard(this);
 
+    /// <summary>Brings the countdown and the note up to date when the whole seconds left change or the countdown ends.</summary>
     void Refresh()
     {
         int seconds = (int)Math.Ceiling(Math.Max(remaining, 0));
+        int state = countedDown ? -1 : seconds;
+        if (state == shown)
+        {
+            return;
+        }
+        shown = state;
         countdown.Value = seconds.ToString(CultureInfo.InvariantCulture);
         countdown.Transform.Parent!.Entity.SetActive(!countedDown);
         closeButton.SetActive(countedDown);
         skipButton?.SetActive(!countedDown);
         note.Value = !presentation.IsRewarded ? ""
-            : countedDown ? "Reward earned! Close the ad to collect it."
-            : $"Watch to the end for your reward ({seconds} s)";
+            : countedDown ? texts.RewardEarned
+            : string.Format(CultureInfo.CurrentCulture, texts.RewardCountdown, seconds);
     }
 }

@@ -7,39 +7,25 @@ namespace Brackwater.Engine.Platform.Ads.Simulated;
 
 /// <summary>
 /// The pictures the simulated network shows: a house ad for the game (a maze pouring balls into a cup) and
-/// posters generated from a seed (a palette, scattered discs and one of the game's own slogans). Built as UI
+/// posters generated from a seed (a palette, scattered discs and one of the slogans). Built as UI
 /// in a parent's box, which they fill.
 /// </summary>
 static class AdPoster
 {
-    public const string HouseTitle = "BRACKWATER";
-
-    static readonly string[] Slogans =
-    [
-        "Turn the maze. Fill the cup.",
-        "Gates that multiply. Balls that pour.",
-        "Three stars are waiting.",
-        "New ball skins in the store.",
-        "Fifty mazes. One cup.",
-    ];
-
-    /// <summary>The slogan a seed's poster or banner carries.</summary>
-    public static string Slogan(int seed) => Slogans[Math.Abs(seed) % Slogans.Length];
-
     /// <summary>Seed 0 is the house ad; any other seed a generated poster.</summary>
-    public static void Build(Transform parent, int seed)
+    public static void Build(Transform parent, int seed, SimulatedAdTexts texts)
     {
         if (seed == 0)
         {
-            House(parent);
+            House(parent, texts);
         }
         else
         {
-            Generated(parent, seed);
+            Generated(parent, seed, texts);
         }
     }
 
-    static void House(Transform parent)
+    static void House(Transform parent, SimulatedAdTexts texts)
     {
         AdUi.Box("Sky", parent, new Color(0.12f, 0.16f, 0.3f)).RectTransform.Stretch();
         var maze = AdUi.Node("Maze", parent).Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(640, 640), new Vector2(0.5f, 0.5f));
@@ -63,11 +49,11 @@ static class AdPoster
         {
             AdUi.Disc("Ball", maze.Transform, Palette(random), new Vector2(0.12f + i * 0.085f, 0.1f + (i % 2) * 0.06f), 44);
         }
-        Titles(parent, HouseTitle, Slogan(0), new Vector2(0.5f, 0.36f));
-        Action(parent, new Color(0.25f, 0.8f, 0.4f));
+        Titles(parent, texts.Title, texts.Slogan(0), new Vector2(0.5f, 0.36f));
+        Action(parent, texts.Action, new Color(0.25f, 0.8f, 0.4f));
     }
 
-    static void Generated(Transform parent, int seed)
+    static void Generated(Transform parent, int seed, SimulatedAdTexts texts)
     {
         var random = new Random(seed);
         float hue = (float)random.NextDouble();
@@ -82,8 +68,8 @@ static class AdPoster
             var centre = new Vector2((float)random.NextDouble(), 0.5f + (float)random.NextDouble() * 0.45f);
             AdUi.Disc("Disc", parent, Hsv(hue + (float)random.NextDouble() * 0.3f, 0.6f, 0.95f).WithAlpha(0.85f), centre, size);
         }
-        Titles(parent, HouseTitle, Slogan(seed), new Vector2(0.5f, 0.42f));
-        Action(parent, Hsv(hue + 0.5f, 0.7f, 0.85f));
+        Titles(parent, texts.Title, texts.Slogan(seed), new Vector2(0.5f, 0.42f));
+        Action(parent, texts.Action, Hsv(hue + 0.5f, 0.7f, 0.85f));
     }
 
     static void Titles(Transform parent, string title, string slogan, Vector2 at)
@@ -95,11 +81,11 @@ static class AdPoster
     }
 
     /// <summary>The call to action every poster ends with.</summary>
-    static void Action(Transform parent, Color color)
+    static void Action(Transform parent, string caption, Color color)
     {
         var action = AdUi.Box("Action", parent, color, 60f).RectTransform;
         action.Place(new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(560, 140), new Vector2(0.5f, 0.5f));
-        AdUi.Label("Text", action.Transform, "KEEP PLAYING", 60, Color.White);
+        AdUi.Label("Text", action.Transform, caption, 60, Color.White);
     }
 
     static void Wall(Transform parent, Color color, Vector2 min, Vector2 size)

@@ -10,12 +10,18 @@ namespace Brackwater.Engine.Platform.Ads.Simulated;
 /// </summary>
 public sealed class SimulatedAdNetwork(SimulatedAdSettings settings) : AdNetwork
 {
+    /// <summary>The name of a banner strip's canvas.</summary>
+    public const string BannerCanvasName = AdBannerStrip.CanvasName;
+
     readonly Random random = new();
     readonly Dictionary<IBannerView, Entity> strips = [];
     int shown;
     AdOverlay? overlay;
 
     public SimulatedAdSettings Settings { get; } = settings;
+
+    /// <summary>The words the ads show; a game sets its own language's before it shows ads (main thread).</summary>
+    public SimulatedAdTexts Texts { get; set; } = new();
 
     /// <summary>The overlay of the full-screen ad on screen, or null (main thread).</summary>
     public AdOverlay? Overlay => overlay is { IsAlive: true } ? overlay : null;
@@ -52,10 +58,10 @@ public sealed class SimulatedAdNetwork(SimulatedAdSettings settings) : AdNetwork
         }
         double seconds = presentation.IsRewarded ? Settings.RewardedCountdownSeconds : Settings.CountdownSeconds;
         // The house ad first, then the generated posters in turn.
-        overlay = AdOverlay.Show(presentation, seconds, shown++ % 4);
+        overlay = AdOverlay.Show(presentation, seconds, shown++ % 4, Texts);
     }
 
-    protected override void BannerShown(IBannerView banner) => strips[banner] = AdBannerStrip.Build(banner, 1 + strips.Count);
+    protected override void BannerShown(IBannerView banner) => strips[banner] = AdBannerStrip.Build(banner, 1 + strips.Count, Texts);
 
     protected override void BannerHidden(IBannerView banner)
     {
