@@ -27,7 +27,6 @@ internal sealed class SceneRenderer : IDisposable
     readonly List<MeshRenderer> opaque = new();
     readonly List<ParticleSystem> particleSystems = new();
     readonly List<WorldText> labels = new();
-    readonly Engine.UI.TextRun[] labelRun = new Engine.UI.TextRun[1];
 
     public unsafe SceneRenderer(TextureCache textures, TextPainter painter)
     {
@@ -173,8 +172,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             float size = label.Size / (2f * p.Z * tan) * height;
             var box = new Rectangle(p.X - width, height - p.Y - size, width * 2f, size * 2f);
-            labelRun[0] = new Engine.UI.TextRun(label.Text, label.Color);
-            painter.Draw(labelRun, Engine.UI.Text.DefaultFont, size,
+            painter.Draw(new Engine.UI.TextRun(label.Text, label.Color), Engine.UI.Text.DefaultFont, size,
                 Engine.UI.TextAnchor.MiddleCenter, box, 1f, MathF.Max(1.5f, size / 14f), label.OutlineColor);
             any = true;
         }

@@ -16,20 +16,18 @@ internal sealed class TextPainter(FontLibrary fonts) : ITextMeasure
         new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
     };
 
-    /// <summary>Layouts of single-run texts kept between frames; most texts on screen stay the same for many frames.</summary>
-    const int MaxLayouts = 512;
+    /// <summary>Layouts of world labels, and texts cut into script parts, kept between frames (most stay the same for many).</summary>
+    const int MaxKept = 512;
 
-    readonly Dictionary<LayoutKey, List<List<TextRun>>> layouts = new();
-    readonly List<string> widthParts = new();
-    readonly List<string> drawParts = new();
+    readonly Dictionary<LayoutKey, List<List<TextRun>>> labelLayouts = new();
+    readonly Dictionary<string, string[]> scriptParts = new(StringComparer.Ordinal);
 
-    readonly record struct LayoutKey(TextRun Run, string Face, float Size, float Wrap);
+    readonly record struct LayoutKey(TextRun Run, string Face, float Size);
 
     public float Width(string text, string font, float size)
     {
         float width = 0f;
-        ScriptParts(text, widthParts);
-        foreach (var part in widthParts)
+        foreach (var part in ScriptParts(text))
         {
             width += fonts.Measure(fonts.For(font, part), part, size).X + (width > 0f ? FontLibrary.Spacing(size) : 0f);
         }
@@ -39,11 +37,16 @@ internal sealed class TextPainter(FontLibrary fonts) : ITextMeasure
     /// <summary>
     /// The text cut where it changes between Chinese and other script: the CJK font holds no Latin letters or
     /// digits and the Latin font no Chinese, so "第3关" is drawn in three parts, each in a font that has it.
-    /// A text in one script is its own single part.
+    /// A text in one script is its own single part. The cuts of a text are kept, so a label drawn every frame
+    /// is cut once.
     /// </summary>
-    static void ScriptParts(string text, List<string> parts)
+    string[] ScriptParts(string text)
     {
-        parts.Clear();
+        if (scriptParts.TryGetValue(text, out var kept))
+        {
+            return kept;
+        }
+        var parts = new List<string>();
         int start = 0;
         bool? cjk = null;
         for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
@@ -60,30 +63,35 @@ internal sealed class TextPainter(FontLibrary fonts) : ITextMeasure
         {
             parts.Add(start == 0 ? text : text[start..]);
         }
+        if (scriptParts.Count >= MaxKept)
+        {
+            scriptParts.Clear();
+        }
+        return scriptParts[text] = [.. parts];
     }
 
-    List<List<TextRun>> Layout(IReadOnlyList<TextRun> runs, string face, float size, float? wrapWidth)
+    /// <summary>Draws a UI label at <paramref name="size"/> pixels in its box, with the layout the label keeps.</summary>
+    public void Draw(Text text, float size, Rectangle box, float alpha, float outline) =>
+        DrawLines(text.Layout(this, size, text.Wrap ? box.Width : null), text.Font, size, text.Alignment, box, alpha, outline, text.OutlineColor);
+
+    /// <summary>Draws one run of a world label, centred or aligned in its box.</summary>
+    public void Draw(TextRun run, string face, float size, TextAnchor alignment, Rectangle box, float alpha, float outline, EngineColor outlineColor)
     {
-        if (runs.Count != 1)
+        var key = new LayoutKey(run, face, size);
+        if (!labelLayouts.TryGetValue(key, out var lines))
         {
-            return TextLayout.Lines(runs, face, size, wrapWidth, this);
-        }
-        var key = new LayoutKey(runs[0], face, size, wrapWidth ?? -1f);
-        if (!layouts.TryGetValue(key, out var lines))
-        {
-            if (layouts.Count >= MaxLayouts)
+            if (labelLayouts.Count >= MaxKept)
             {
-                layouts.Clear();
+                labelLayouts.Clear();
             }
-            layouts[key] = lines = TextLayout.Lines(runs, face, size, wrapWidth, this);
+            labelLayouts[key] = lines = TextLayout.Lines([run], face, size, null, this);
         }
-        return lines;
+        DrawLines(lines, face, size, alignment, box, alpha, outline, outlineColor);
     }
 
-    public void Draw(IReadOnlyList<TextRun> runs, string face, float size, TextAnchor alignment, Rectangle box, float alpha, float outline, EngineColor outlineColor, bool wrap = false)
+    void DrawLines(List<List<TextRun>> lines, string face, float size, TextAnchor alignment, Rectangle box, float alpha, float outline, EngineColor outlineColor)
     {
         float spacing = FontLibrary.Spacing(size);
-        var lines = Layout(runs, face, size, wrap ? box.Width : null);
         float lineHeight = size * TextLayout.LineSpacing;
         float blockHeight = lines.Count * lineHeight;
         int column = (int)alignment % 3, row = (int)alignment / 3;
@@ -98,8 +106,7 @@ internal sealed class TextPainter(FontLibrary fonts) : ITextMeasure
             float x = box.X + column switch { 0 => 0f, 1 => (box.Width - width) / 2f, _ => box.Width - width };
             foreach (var run in line)
             {
-                ScriptParts(run.Text, drawParts);
-                foreach (var part in drawParts)
+                foreach (var part in ScriptParts(run.Text))
                 {
                     var font = fonts.For(face, part);
                     var at = new Vector2(MathF.Round(x), MathF.Round(y));

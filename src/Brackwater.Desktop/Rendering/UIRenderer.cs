@@ -75,7 +75,7 @@ internal sealed class UIRenderer(TextureCache textures, TextPainter painter) : I
                 Raylib.DrawTexturePro(gpu, source, box, Vector2.Zero, 0f, Convert.ToRaylib(raw.DrawColor, e.Alpha));
                 break;
             case Text text when text.Value.Length > 0:
-                painter.Draw(text.Runs(), text.Font, text.FontSize * factor, text.Alignment, box, e.Alpha, text.OutlineWidth * factor, text.OutlineColor, text.Wrap);
+                painter.Draw(text, text.FontSize * factor, box, e.Alpha, text.OutlineWidth * factor);
                 break;
         }
     }

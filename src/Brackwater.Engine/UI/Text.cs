@@ -6,7 +6,9 @@ namespace Brackwater.Engine.UI;
 /// A label: a string in a TTF font at a size in canvas units, coloured, aligned in its box, with an optional
 /// outline. With <see cref="RichText"/> the string may colour parts of itself with &lt;color=#RRGGBB&gt;...&lt;/color&gt;.
 /// Lines break at "\n", and between words at the box's width when <see cref="Wrap"/> is set. Its preferred
-/// size comes from the runtime's text measure (real fonts in the window, an estimate headless).
+/// size comes from the runtime's text measure (real fonts in the window, an estimate headless). The runs and
+/// the last layout are kept until the string, its colour or the layout asked for change, so a label drawn
+/// every frame is parsed and laid out once.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -36,14 +38,54 @@ public sealed class Text : Graphic
         RaycastTarget = false;
     }
 
-    /// <summary>The coloured runs to draw, tags removed.</summary>
-    public IReadOnlyList<TextRun> Runs() => RichText ? RichTextParser.Parse(Value, DrawColor) : new[] { new TextRun(Value, DrawColor) };
+    IReadOnlyList<TextRun>? runs;
+    string runsValue = "";
+    Color runsColor;
+    bool runsRich;
+
+    List<List<TextRun>>? layout;
+    IReadOnlyList<TextRun>? layoutRuns;
+    ITextMeasure? layoutMeasure;
+    string layoutFont = "";
+    float layoutSize;
+    float? layoutWrap;
+
+    /// <summary>The coloured runs to draw, tags removed (kept while the string and its colour stay the same).</summary>
+    public IReadOnlyList<TextRun> Runs()
+    {
+        var color = DrawColor;
+        if (runs == null || runsRich != RichText || runsColor != color || !string.Equals(runsValue, Value, StringComparison.Ordinal))
+        {
+            runsValue = Value;
+            runsColor = color;
+            runsRich = RichText;
+            runs = RichText ? RichTextParser.Parse(Value, color) : new[] { new TextRun(Value, color) };
+        }
+        return runs;
+    }
+
+    /// <summary>
+    /// The lines of the runs in <paramref name="measure"/>'s units at <paramref name="size"/>, broken at
+    /// <paramref name="wrapWidth"/> when given: the last layout while nothing it depends on changed. The lists
+    /// are shared; read them, never change them. Main thread.
+    /// </summary>
+    public List<List<TextRun>> Layout(ITextMeasure measure, float size, float? wrapWidth)
+    {
+        var current = Runs();
+        if (layout == null || !ReferenceEquals(layoutRuns, current) || !ReferenceEquals(layoutMeasure, measure)
+            || layoutSize != size || layoutWrap != wrapWidth || !string.Equals(layoutFont, Font, StringComparison.Ordinal))
+        {
+            layout = TextLayout.Lines(current, Font, size, wrapWidth, measure);
+            (layoutRuns, layoutMeasure, layoutFont, layoutSize, layoutWrap) = (current, measure, Font, size, wrapWidth);
+        }
+        return layout;
+    }
 
     /// <summary>The lines to draw in the box, wrapped when <see cref="Wrap"/> is set.</summary>
-    public List<List<TextRun>> Lines() => TextLayout.Lines(Runs(), Font, FontSize, Wrap ? RectTransform.Size.X : null, Measure);
+    public List<List<TextRun>> Lines() => Layout(Measure, FontSize, Wrap ? RectTransform.Size.X : null);
 
     /// <summary>The width the text needs on one line per "\n", in canvas units.</summary>
-    public float PreferredWidth => TextLayout.Width(TextLayout.Lines(Runs(), Font, FontSize, null, Measure), Font, FontSize, Measure);
+    public float PreferredWidth => TextLayout.Width(Layout(Measure, FontSize, null), Font, FontSize, Measure);
 
     /// <summary>The height the text needs in its box (wrapped at its width when <see cref="Wrap"/> is set).</summary>
     public float PreferredHeight => Value.Length == 0 ? 0f : Lines().Count * FontSize * TextLayout.LineSpacing;

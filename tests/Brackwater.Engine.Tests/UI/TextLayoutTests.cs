@@ -56,6 +56,48 @@ public sealed class TextLayoutTests
         Assert.Equal(0f, label.PreferredHeight);
     }
 
+    // A label keeps its runs and its layout between frames; each change that shows must give a fresh one.
+    [Theory]
+    [InlineData("value")]
+    [InlineData("colour")]
+    [InlineData("tint")]
+    [InlineData("plain")]
+    [InlineData("font")]
+    [InlineData("size")]
+    [InlineData("wrap")]
+    [InlineData("measure")]
+    public void A_kept_layout_is_made_again_when_what_it_shows_changes(string change)
+    {
+        using var ui = new UIFixture();
+        var label = new Brackwater.Engine.Core.Entity("Label", ui.Canvas.Transform).AddComponent<Text>();
+        label.Value = "<color=#ff0000>red</color> and white";
+        ITextMeasure measure = new CountingMeasure();
+        float size = 10f;
+        float? wrap = null;
+        var first = label.Layout(measure, size, wrap);
+        Assert.Same(first, label.Layout(measure, size, wrap));
+
+        switch (change)
+        {
+            case "value": label.Value = "<color=#00ff00>green</color> and white"; break;
+            case "colour": label.Color = new Color(0f, 0f, 1f); break;
+            case "tint": label.Tint = new Color(1f, 1f, 1f, 0.5f); break;
+            case "plain": label.RichText = false; break;
+            case "font": label.Font = "Other"; break;
+            case "size": size = 20f; break;
+            case "wrap": wrap = 60f; break;
+            case "measure": measure = new CountingMeasure(); break;
+        }
+        var second = label.Layout(measure, size, wrap);
+
+        Assert.NotSame(first, second);
+        var expected = TextLayout.Lines(label.RichText ? RichTextParser.Parse(label.Value, label.DrawColor) : [new TextRun(label.Value, label.DrawColor)], label.Font, size, wrap, measure);
+        Assert.Equal(Flatten(expected), Flatten(second));
+    }
+
+    static string[] Flatten(List<List<TextRun>> lines) =>
+        [.. lines.Select(line => string.Join("|", line.Select(r => $"{r.Text}@{r.Color}")))];
+
     [Fact]
     public void The_headless_estimate_gives_wide_glyphs_more_room_than_latin_ones()
     {
