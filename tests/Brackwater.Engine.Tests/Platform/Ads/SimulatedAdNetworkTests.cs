@@ -167,9 +167,15 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         Assert.False(ad.IsLoaded());
     }
 
-    [Fact]
-    public void A_loaded_banner_is_a_strip_of_banner_proportions_across_the_bottom_until_destroyed()
+    // On the portrait layout (and narrower) the strip spans the width at the banner's proportions; a wider
+    // window keeps the portrait height, so the strip never covers more of the game than it does there.
+    [Theory]
+    [InlineData(540, 1170, 1f)]
+    [InlineData(400, 866, 1f)]
+    [InlineData(800, 1000, 1080f / 2340f * 1000f / 800f)]
+    public void A_loaded_banner_is_a_strip_of_banner_proportions_across_the_bottom_until_destroyed(int width, int height, float share)
     {
+        (host.Runtime.ScreenWidth, host.Runtime.ScreenHeight) = (width, height);
         var banner = network.CreateBannerView("unit", AdSize.Banner, AdPosition.Bottom);
         banner.LoadAd(AdRequest.Plain);
         Assert.True(RunUntil(() => Entity.Find(AdBannerStrip.CanvasName) != null));
@@ -177,7 +183,7 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         var strip = Entity.Find("Strip")!.GetComponent<RectTransform>()!.WorldRect();
         var canvas = Entity.Find(AdBannerStrip.CanvasName)!.GetComponent<Canvas>()!;
         Assert.Equal((0f, 0f, canvas.CanvasSize.X), (strip.X, strip.Y, strip.Width));
-        Assert.Equal(canvas.CanvasSize.X * 50 / 320, strip.Height, 0.5f);
+        Assert.Equal(canvas.CanvasSize.X * share * 50 / 320, strip.Height, 0.5f);
 
         banner.Destroy();
         host.RunFrames(1);

@@ -17,6 +17,7 @@ public class CupFramingTests
     [InlineData(41, 1080, 2340)]
     [InlineData(1, 400, 866)]
     [InlineData(41, 400, 866)]
+    [InlineData(1, 800, 1000)]
     public void The_cup_floor_shows_above_the_banner(int level, int width, int height)
     {
         using var game = TestGame.Start(level, width, height);
@@ -25,8 +26,9 @@ public class CupFramingTests
         var underside = floor.Position - new Vector3(0f, floor.LocalScale.Y / 2f, 0f);
         var screen = new Vector2(width, height);
         float onScreen = Camera.Main!.WorldToScreenPoint(underside, screen).Y;
-        // The banner spans the width at its own proportions along the bottom of the screen.
-        float banner = width * AdSize.Banner.Height / (float)AdSize.Banner.Width;
+        // The banner spans the width at its own proportions along the bottom of the screen, and a window wider
+        // than the portrait layout keeps the portrait height.
+        float banner = MathF.Min(width, height * GameScene.DesignResolution.X / GameScene.DesignResolution.Y) * AdSize.Banner.Height / AdSize.Banner.Width;
         Assert.InRange(onScreen, banner + 0.01f * height, 0.2f * height);
     }
 

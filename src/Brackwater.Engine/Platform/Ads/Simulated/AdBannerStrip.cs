@@ -6,7 +6,7 @@ using Brackwater.Engine.UI;
 namespace Brackwater.Engine.Platform.Ads.Simulated;
 
 /// <summary>
-/// A simulated banner: a strip of the standard banner's proportions across the bottom (or top) of the screen
+/// A simulated banner: a strip of the standard banner's proportions across the bottom (or top) of a portrait screen
 /// with an "Ad" badge, the game's name and one of its slogans, over the game and its panels but under full-screen ads.
 /// </summary>
 static class AdBannerStrip
@@ -19,8 +19,11 @@ static class AdBannerStrip
     {
         var canvas = Canvas.Create(CanvasName, SortingOrder);
         Entity.DontDestroyOnLoad(canvas.Entity);
-        // The banner keeps its proportions across the width of the portrait screen.
-        float height = canvas.CanvasSize.X * banner.Size.Height / banner.Size.Width;
+        // The banner keeps its proportions across the width of the portrait screen; on a wider window it keeps
+        // the height it has on the portrait layout, as a device banner keeps its size on a tablet.
+        var layout = canvas.GetComponent<CanvasScaler>()!.ReferenceResolution;
+        float width = MathF.Min(canvas.CanvasSize.X, canvas.CanvasSize.Y * layout.X / layout.Y);
+        float height = width * banner.Size.Height / banner.Size.Width;
         bool bottom = banner.Position == AdPosition.Bottom;
         var strip = AdUi.Box("Strip", canvas.Transform, new Color(0.1f, 0.12f, 0.2f, 0.96f), catchesPointer: true).RectTransform;
         strip.AnchorMin = new Vector2(0f, bottom ? 0f : 1f);
