@@ -16,6 +16,9 @@ internal interface IPhysicsBackend : IDisposable
 
     Vector3 Gravity { get; set; }
 
+    /// <summary>The transform whose space the simulation runs in, or null for the world's (<see cref="PhysicsWorld.SimulationFrame"/>).</summary>
+    Core.Transform? Frame { get; set; }
+
     int SubstepCount { get; set; }
 
     PhysicsSolveMode SolveMode { get; set; }

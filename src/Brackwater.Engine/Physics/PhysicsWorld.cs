@@ -28,6 +28,19 @@ public sealed class PhysicsWorld : IDisposable
         set { Backend.ThrowIfStepping(); Backend.Gravity = value; }
     }
 
+    /// <summary>
+    /// The transform whose space the simulation runs in (default null: the world's). Set it to what the player
+    /// turns with most bodies inside, such as a maze: the bodies it carries then stay still in the simulation while
+    /// it turns, however hard, and only gravity and the bodies outside it turn the other way. Poses, velocities,
+    /// forces, contacts, rays and <see cref="Gravity"/> stay in world terms; planar bodies keep to its x-y plane.
+    /// When its entity is destroyed the simulation falls back to the world's space.
+    /// </summary>
+    public Core.Transform? SimulationFrame
+    {
+        get => Backend.Frame;
+        set { Backend.ThrowIfStepping(); Backend.Frame = value; }
+    }
+
     /// <summary>Sub-steps per fixed step (default 2): more keeps fast crowds out of thin walls at a cost.</summary>
     public int SubstepCount
     {

@@ -45,3 +45,6 @@ public abstract class DeterminismContract(string backend)
 
 /// <summary>The determinism contract on the Jitter2 backend.</summary>
 public sealed class DeterminismOnJitter() : DeterminismContract(PhysicsBackends.Jitter);
+
+/// <summary>The determinism contract on the Jitter2 backend simulating in a turned frame.</summary>
+public sealed class DeterminismOnJitterInTurnedFrame() : DeterminismContract(PhysicsBackends.JitterInTurnedFrame);

@@ -10,16 +10,24 @@ public abstract class FastTurnContract(string backend)
     const float HalfSize = 4f;
 
     [Theory]
-    [InlineData(PhysicsSolveMode.Deterministic, 2.5f)]
-    [InlineData(PhysicsSolveMode.Deterministic, 5f)]
-    [InlineData(PhysicsSolveMode.Deterministic, 10f)]
-    [InlineData(PhysicsSolveMode.Deterministic, 20f)]
-    [InlineData(PhysicsSolveMode.Deterministic, 40f)]
-    [InlineData(PhysicsSolveMode.Fast, 30f)]
-    public void Balls_stay_inside_a_box_turned_fast(PhysicsSolveMode mode, float degreesPerFrame)
+    [InlineData(PhysicsSolveMode.Deterministic, 2.5f, false)]
+    [InlineData(PhysicsSolveMode.Deterministic, 5f, false)]
+    [InlineData(PhysicsSolveMode.Deterministic, 10f, false)]
+    [InlineData(PhysicsSolveMode.Deterministic, 20f, false)]
+    [InlineData(PhysicsSolveMode.Deterministic, 40f, false)]
+    [InlineData(PhysicsSolveMode.Fast, 30f, false)]
+    [InlineData(PhysicsSolveMode.Deterministic, 5f, true)]
+    [InlineData(PhysicsSolveMode.Deterministic, 20f, true)]
+    [InlineData(PhysicsSolveMode.Deterministic, 40f, true)]
+    [InlineData(PhysicsSolveMode.Fast, 30f, true)]
+    public void Balls_stay_inside_a_box_turned_fast(PhysicsSolveMode mode, float degreesPerFrame, bool simulatedInTheBox)
     {
         using var scene = new PhysicsScene(backend, mode);
         var maze = new Entity("maze");
+        if (simulatedInTheBox)
+        {
+            scene.Physics.SimulationFrame = maze.Transform;
+        }
         foreach (var (position, size) in BoxWalls())
         {
             PhysicsScene.Box("wall", position, size, maze.Transform);

@@ -66,7 +66,7 @@ public abstract class LayerContract(string backend)
         else
         {
             Assert.True(ball.Position.X > 2, $"the ball should have passed through, it is at {ball.Position}");
-            Assert.Equal(Vector3.Zero, obstacle.Position);
+            VectorAssert.Near(Vector3.Zero, obstacle.Position);
         }
     }
 
@@ -99,3 +99,6 @@ public abstract class LayerContract(string backend)
 
 /// <summary>The layer contract on the Jitter2 backend.</summary>
 public sealed class LayerOnJitter() : LayerContract(PhysicsBackends.Jitter);
+
+/// <summary>The layer contract on the Jitter2 backend simulating in a turned frame.</summary>
+public sealed class LayerOnJitterInTurnedFrame() : LayerContract(PhysicsBackends.JitterInTurnedFrame);

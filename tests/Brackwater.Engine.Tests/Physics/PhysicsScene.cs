@@ -21,6 +21,13 @@ sealed class PhysicsScene : IDisposable
         Host = new HeadlessHost(new HeadlessOptions { PhysicsBackend = () => PhysicsBackends.Create(backend) });
         Host.Runtime.Scenes.CreateEmpty("Physics");
         Physics.SolveMode = mode;
+        if (PhysicsBackends.InTurnedFrame(backend))
+        {
+            var frame = new Entity("simulation frame");
+            frame.Transform.Position = new Vector3(0.7f, -1.3f, 0.4f);
+            frame.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.39f);
+            Physics.SimulationFrame = frame.Transform;
+        }
         for (int a = 9; a <= 12; a++)
         {
             for (int b = 9; b <= 12; b++)

@@ -34,8 +34,8 @@ public abstract class RaycastContract(string backend)
         {
             Assert.Equal(expected, hit.Collider.Name);
             Assert.Equal(distance, hit.Distance, 0.001f);
-            Assert.Equal(new Vector3(0.2f, 0.1f, -10 + distance), hit.Point);
-            Assert.Equal(-Vector3.UnitZ, hit.Normal);
+            VectorAssert.Near(new Vector3(0.2f, 0.1f, -10 + distance), hit.Point);
+            VectorAssert.Near(-Vector3.UnitZ, hit.Normal);
         }
     }
 
@@ -71,3 +71,6 @@ public abstract class RaycastContract(string backend)
 
 /// <summary>The raycast contract on the Jitter2 backend.</summary>
 public sealed class RaycastOnJitter() : RaycastContract(PhysicsBackends.Jitter);
+
+/// <summary>The raycast contract on the Jitter2 backend simulating in a turned frame.</summary>
+public sealed class RaycastOnJitterInTurnedFrame() : RaycastContract(PhysicsBackends.JitterInTurnedFrame);

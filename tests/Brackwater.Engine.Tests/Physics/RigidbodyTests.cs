@@ -188,8 +188,8 @@ public abstract class RigidbodyContract(string backend)
         }
         scene.Host.RunFrames(10);
 
-        Assert.Equal(new Vector3(0.5f, 0, 0), paddle.Transform.Position);
-        Assert.Equal(Vector3.Zero, body.Velocity);
+        VectorAssert.Near(new Vector3(0.5f, 0, 0), paddle.Transform.Position);
+        VectorAssert.Near(Vector3.Zero, body.Velocity);
         // Travelling at 3 units per second, the paddle handed the ball its speed rather than nudging it aside.
         Assert.True(ball.Velocity.X > 2.5f, $"the ball should roll on at the paddle's speed, it moves at {ball.Velocity}");
         Assert.True(ball.Position.X > 1f, $"the ball should be ahead of the paddle, it is at {ball.Position}");
@@ -198,3 +198,6 @@ public abstract class RigidbodyContract(string backend)
 
 /// <summary>The rigidbody contract on the Jitter2 backend.</summary>
 public sealed class RigidbodyOnJitter() : RigidbodyContract(PhysicsBackends.Jitter);
+
+/// <summary>The rigidbody contract on the Jitter2 backend simulating in a turned frame.</summary>
+public sealed class RigidbodyOnJitterInTurnedFrame() : RigidbodyContract(PhysicsBackends.JitterInTurnedFrame);

@@ -84,3 +84,6 @@ public abstract class TriggerContract(string backend)
 
 /// <summary>The trigger contract on the Jitter2 backend.</summary>
 public sealed class TriggerOnJitter() : TriggerContract(PhysicsBackends.Jitter);
+
+/// <summary>The trigger contract on the Jitter2 backend simulating in a turned frame.</summary>
+public sealed class TriggerOnJitterInTurnedFrame() : TriggerContract(PhysicsBackends.JitterInTurnedFrame);

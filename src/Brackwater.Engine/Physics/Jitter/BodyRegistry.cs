@@ -15,15 +15,17 @@ internal sealed class BodyRegistry
 {
     readonly JitterWorld world;
     readonly ContactRecorder recorder;
+    readonly SimulationSpace space;
     readonly List<PhysicsBody> rebuildQueue = new();
     readonly Dictionary<Entity, PhysicsBody> staticBodies = new();
     int nextColliderId = 1;
     float dampingStep = 1f / 60f;
 
-    public BodyRegistry(JitterWorld world, ContactRecorder recorder)
+    public BodyRegistry(JitterWorld world, ContactRecorder recorder, SimulationSpace space)
     {
         this.world = world;
         this.recorder = recorder;
+        this.space = space;
     }
 
     /// <summary>Every body in the simulation, static or moving.</summary>
@@ -45,7 +47,7 @@ internal sealed class BodyRegistry
         }
         else if (!staticBodies.TryGetValue(collider.Entity, out body!))
         {
-            body = new PhysicsBody(collider.Transform, null) { Recorder = recorder };
+            body = new PhysicsBody(collider.Transform, null, space) { Recorder = recorder };
             staticBodies.Add(collider.Entity, body);
         }
         var state = new ColliderState(collider, body, nextColliderId++) { Layer = collider.Entity.Layer };
@@ -87,7 +89,7 @@ internal sealed class BodyRegistry
 
     public void AttachRigidbody(Rigidbody rigidbody)
     {
-        var body = new PhysicsBody(rigidbody.Transform, rigidbody) { Recorder = recorder };
+        var body = new PhysicsBody(rigidbody.Transform, rigidbody, space) { Recorder = recorder };
         rigidbody.Handle = body;
         // Colliders already live on this entity or below it (and not under a nearer rigid body) join it.
         foreach (var collider in rigidbody.Entity.GetComponentsInChildren<Collider>())
@@ -211,8 +213,9 @@ internal sealed class BodyRegistry
             state.Shape = ShapeFactory.Create(state.Collider, body);
             jitter.AddShape(state.Shape, MassInertiaUpdateMode.Preserve);
         }
-        jitter.Position = transform.Position;
-        jitter.Orientation = transform.Rotation;
+        var frame = space.Frame;
+        jitter.Position = frame.PointToSim(transform.Position);
+        jitter.Orientation = frame.RotationToSim(transform.Rotation);
         transform.PoseChanged = false;
         transform.MovedItself = false;
         if (body.Owner is { } owner)
@@ -220,8 +223,8 @@ internal sealed class BodyRegistry
             ApplySettings(body);
             if (!owner.IsKinematic)
             {
-                jitter.Velocity = owner.StoredVelocity;
-                jitter.AngularVelocity = owner.StoredAngularVelocity;
+                jitter.Velocity = frame.DirectionToSim(owner.StoredVelocity);
+                jitter.AngularVelocity = frame.DirectionToSim(owner.StoredAngularVelocity);
             }
             body.MovingIndex = Moving.Count;
             Moving.Add(body);
@@ -245,7 +248,7 @@ internal sealed class BodyRegistry
         }
         if (body.Owner is { } owner)
         {
-            owner.StoreVelocities(Sound(jitter.Velocity), Sound(jitter.AngularVelocity));
+            owner.StoreVelocities(Sound(body.Velocity), Sound(body.AngularVelocity));
             SwapRemove(Moving, body.MovingIndex, static (b, i) => b.MovingIndex = i);
             body.MovingIndex = -1;
         }

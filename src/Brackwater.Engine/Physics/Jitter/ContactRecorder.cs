@@ -6,14 +6,20 @@ namespace Brackwater.Engine.Physics.Jitter;
 /// <summary>
 /// Collects what the simulation reports during a step (trigger overlaps from the narrow phase, new contacts)
 /// into one buffer per thread, so the worker threads never share a list or take a lock; after the step the
-/// main thread drains every buffer. Buffers keep their capacity, so a warm step allocates nothing.
+/// main thread drains every buffer. Buffers keep their capacity, so a warm step allocates nothing. Contacts are
+/// recorded in world terms.
 /// </summary>
 internal sealed class ContactRecorder : IDisposable
 {
     readonly List<ThreadBuffer> buffers = new();
     readonly ThreadLocal<ThreadBuffer> local;
+    readonly SimulationSpace space;
 
-    public ContactRecorder() => local = new ThreadLocal<ThreadBuffer>(CreateBuffer);
+    public ContactRecorder(SimulationSpace space)
+    {
+        this.space = space;
+        local = new ThreadLocal<ThreadBuffer>(CreateBuffer);
+    }
 
     /// <summary>A trigger and another collider overlap this step (any order of ids).</summary>
     public void RecordTrigger(int a, int b) =>
@@ -44,6 +50,9 @@ internal sealed class ContactRecorder : IDisposable
             normal = data.Contact1.Normal;
         }
         // The solver's normal points from body 1 toward body 2.
+        var frame = space.Frame;
+        point = frame.PointToWorld(point);
+        normal = frame.DirectionToWorld(normal);
         var record = new ContactRecord { A = c1.Id, B = c2.Id, Point = point, Normal = normal, VelocityA = body1.Velocity, VelocityB = body2.Velocity };
         if (record.A > record.B)
         {

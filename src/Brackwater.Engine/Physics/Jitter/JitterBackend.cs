@@ -8,7 +8,8 @@ namespace Brackwater.Engine.Physics.Jitter;
 /// The physics world on Jitter2: guards against changes during a step and runs each step in order (bodies
 /// follow moved transforms, forces and kinematic moves start, the simulation steps, poses are written back,
 /// moves finish, events are gathered). Membership, pose sync, motion requests, events and rays each live in
-/// their own helper. Main thread only, except the filters it installs.
+/// their own helper. The simulation runs in the space of <see cref="Frame"/>; everything the game hands over or
+/// reads back is in world terms. Main thread only, except the filters it installs.
 /// </summary>
 internal sealed class JitterBackend : IPhysicsBackend
 {
@@ -18,22 +19,27 @@ internal sealed class JitterBackend : IPhysicsBackend
 
     readonly JitterWorld world = new();
     readonly LayerCollisionMatrix layers = new();
-    readonly ContactRecorder recorder = new();
+    readonly SimulationSpace space = new();
+    readonly ContactRecorder recorder;
     readonly BodyRegistry bodies;
     readonly PoseSync poses;
-    readonly MotionQueue motions = new();
+    readonly MotionQueue motions;
     readonly StepEventCollector stepEvents;
     readonly RayCaster rays;
+    Vector3 gravity;
     bool disposed;
 
     public JitterBackend()
     {
         world.SubstepCount = 2;
+        gravity = world.Gravity;
+        recorder = new ContactRecorder(space);
+        motions = new MotionQueue(space);
         var filter = new ContactFilter(layers, recorder);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
-        bodies = new BodyRegistry(world, recorder);
-        poses = new PoseSync(bodies);
+        bodies = new BodyRegistry(world, recorder, space);
+        poses = new PoseSync(bodies, space);
         stepEvents = new StepEventCollector(recorder, bodies.LiveColliders);
         rays = new RayCaster(world);
     }
@@ -42,10 +48,17 @@ internal sealed class JitterBackend : IPhysicsBackend
 
     public bool Multithreaded { get; set; } = true;
 
+    /// <summary>Gravity in the world; the simulation gets it turned into its own space before each step.</summary>
     public Vector3 Gravity
     {
-        get => world.Gravity;
-        set => world.Gravity = value;
+        get => gravity;
+        set => gravity = value;
+    }
+
+    public Core.Transform? Frame
+    {
+        get => space.Anchor;
+        set => space.Anchor = value;
     }
 
     public int SubstepCount
@@ -132,6 +145,7 @@ internal sealed class JitterBackend : IPhysicsBackend
         }
         bodies.SetStepLength(dt);
         poses.FollowTransforms();
+        world.Gravity = space.Frame.DirectionToSim(gravity);
         motions.ApplyForces(dt);
         motions.StartMoves(dt);
         IsStepping = true;
@@ -163,7 +177,10 @@ internal sealed class JitterBackend : IPhysicsBackend
     {
         ThrowIfStepping();
         poses.FollowTransforms();
-        return rays.Cast(origin, direction, maxDistance, layerMask, out collider, out normal, out distance);
+        var frame = space.Frame;
+        bool hit = rays.Cast(frame.PointToSim(origin), frame.DirectionToSim(direction), maxDistance, layerMask, out collider, out normal, out distance);
+        normal = frame.DirectionToWorld(normal);
+        return hit;
     }
 
     public void Dispose()

@@ -6,11 +6,15 @@ namespace Brackwater.Engine.Physics.Jitter;
 /// <summary>
 /// Forces and kinematic moves the game asked for since the last step: forces turn into velocity before the
 /// step, a kinematic move gets the velocity that reaches its target within the step and is snapped onto it after.
+/// Forces and targets are the world's; they cross into the simulation's space here.
 /// </summary>
 internal sealed class MotionQueue
 {
     readonly List<Rigidbody> forceQueue = new();
     readonly List<Rigidbody> moveQueue = new();
+    readonly SimulationSpace space;
+
+    public MotionQueue(SimulationSpace space) => this.space = space;
 
     public void QueueForces(Rigidbody rigidbody) => forceQueue.Add(rigidbody);
 
@@ -23,7 +27,7 @@ internal sealed class MotionQueue
             var jitter = rigidbody.JitterBody()?.Jitter;
             if (jitter is { MotionType: MotionType.Dynamic } && rigidbody.HasPendingForces)
             {
-                jitter.Velocity = (Vector3)jitter.Velocity + rigidbody.PendingVelocityChange + rigidbody.PendingAcceleration * dt;
+                jitter.Velocity = (Vector3)jitter.Velocity + space.Frame.DirectionToSim(rigidbody.PendingVelocityChange + rigidbody.PendingAcceleration * dt);
             }
             rigidbody.ClearPendingForces();
         }
@@ -32,6 +36,7 @@ internal sealed class MotionQueue
 
     public void StartMoves(float dt)
     {
+        var frame = space.Frame;
         foreach (var rigidbody in moveQueue)
         {
             var jitter = rigidbody.JitterBody()?.Jitter;
@@ -39,8 +44,8 @@ internal sealed class MotionQueue
             {
                 continue;
             }
-            jitter.Velocity = (rigidbody.MoveTargetPosition - (Vector3)jitter.Position) / dt;
-            var turn = Quaternion.Normalize(rigidbody.MoveTargetRotation * Quaternion.Inverse(jitter.Orientation));
+            jitter.Velocity = (frame.PointToSim(rigidbody.MoveTargetPosition) - (Vector3)jitter.Position) / dt;
+            var turn = Quaternion.Normalize(frame.RotationToSim(rigidbody.MoveTargetRotation) * Quaternion.Inverse(jitter.Orientation));
             if (turn.W < 0)
             {
                 turn = -turn;
@@ -54,6 +59,7 @@ internal sealed class MotionQueue
     /// <summary>Kinematic moves end exactly on their targets and stop there.</summary>
     public void FinishMoves()
     {
+        var frame = space.Frame;
         foreach (var rigidbody in moveQueue)
         {
             if (!rigidbody.HasMoveTarget)
@@ -70,8 +76,8 @@ internal sealed class MotionQueue
             }
             jitter.Velocity = Vector3.Zero;
             jitter.AngularVelocity = Vector3.Zero;
-            jitter.Position = rigidbody.MoveTargetPosition;
-            jitter.Orientation = rigidbody.MoveTargetRotation;
+            jitter.Position = frame.PointToSim(rigidbody.MoveTargetPosition);
+            jitter.Orientation = frame.RotationToSim(rigidbody.MoveTargetRotation);
             rigidbody.Transform.SetWorldPoseFromPhysics(rigidbody.MoveTargetPosition, rigidbody.MoveTargetRotation);
         }
         moveQueue.Clear();

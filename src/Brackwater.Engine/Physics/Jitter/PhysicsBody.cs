@@ -7,14 +7,17 @@ namespace Brackwater.Engine.Physics.Jitter;
 /// <summary>
 /// One simulated body: a rigid body's, or the fixed body of an entity whose colliders have no rigid body (kinematic
 /// in the simulation, so that it can follow its transform). It follows <see cref="Transform"/> and, for a rigid
-/// body, writes the simulated pose back to it.
+/// body, writes the simulated pose back to it. Its velocities are the world's, whatever space the simulation is in.
 /// </summary>
 internal sealed class PhysicsBody : IBodyHandle
 {
-    public PhysicsBody(Transform transform, Rigidbody? owner)
+    readonly SimulationSpace space;
+
+    public PhysicsBody(Transform transform, Rigidbody? owner, SimulationSpace space)
     {
         Transform = transform;
         Owner = owner;
+        this.space = space;
         CollideHandler = OnBeginCollide;
     }
 
@@ -49,9 +52,9 @@ internal sealed class PhysicsBody : IBodyHandle
 
     public Action<Arbiter> CollideHandler { get; }
 
-    public Vector3 Velocity => Jitter != null ? Jitter.Velocity : Owner?.StoredVelocity ?? Vector3.Zero;
+    public Vector3 Velocity => Jitter != null ? space.Frame.DirectionToWorld(Jitter.Velocity) : Owner?.StoredVelocity ?? Vector3.Zero;
 
-    public Vector3 AngularVelocity => Jitter != null ? Jitter.AngularVelocity : Owner?.StoredAngularVelocity ?? Vector3.Zero;
+    public Vector3 AngularVelocity => Jitter != null ? space.Frame.DirectionToWorld(Jitter.AngularVelocity) : Owner?.StoredAngularVelocity ?? Vector3.Zero;
 
     public bool IsSleeping => Jitter is { IsActive: false };
 
@@ -62,7 +65,7 @@ internal sealed class PhysicsBody : IBodyHandle
     {
         if (Jitter != null && Owner != null)
         {
-            Jitter.Velocity = velocity;
+            Jitter.Velocity = space.Frame.DirectionToSim(velocity);
         }
     }
 
@@ -70,7 +73,7 @@ internal sealed class PhysicsBody : IBodyHandle
     {
         if (Jitter != null && Owner != null)
         {
-            Jitter.AngularVelocity = velocity;
+            Jitter.AngularVelocity = space.Frame.DirectionToSim(velocity);
         }
     }
 

@@ -5,19 +5,33 @@ using Brackwater.Engine.Core;
 namespace Brackwater.Engine.Physics.Jitter;
 
 /// <summary>
-/// Keeps body poses and transforms in step both ways: before a step (or a query) bodies follow the transforms
-/// the game moved, after it the rigid bodies' transforms take the simulated poses.
+/// Keeps body poses and transforms in step both ways: before a step (or a query) the simulation's space follows
+/// its anchor and bodies follow the transforms the game moved, after it the rigid bodies' transforms take the
+/// simulated poses.
 /// </summary>
 internal sealed class PoseSync
 {
     readonly BodyRegistry bodies;
+    readonly SimulationSpace space;
 
-    public PoseSync(BodyRegistry bodies) => this.bodies = bodies;
+    public PoseSync(BodyRegistry bodies, SimulationSpace space)
+    {
+        this.bodies = bodies;
+        this.space = space;
+    }
 
-    /// <summary>Bodies follow transforms the game moved since the last step; layers are copied for the filters.</summary>
+    /// <summary>
+    /// The space moves to its anchor's pose and bodies follow transforms the game moved since the last step; layers
+    /// are copied for the filters. Bodies the anchor carries keep their place in its space as it turns, so turning
+    /// it moves nothing in the simulation but the bodies outside it.
+    /// </summary>
     public void FollowTransforms()
     {
         bodies.FlushRebuilds();
+        var before = space.Frame;
+        var after = RigidFrame.Of(space.Anchor);
+        bool reframed = after != before;
+        space.Frame = after;
         // Balls share their parent: its scale is worked out once per step, not once per ball.
         Transform? lastParent = null;
         var lastParentScale = Vector3.One;
@@ -31,6 +45,10 @@ internal sealed class PoseSync
             var transform = body.Transform;
             if (!transform.PoseChanged)
             {
+                if (reframed)
+                {
+                    BodyCarrier.Reframe(body.Jitter!, before, after);
+                }
                 continue;
             }
             var parent = transform.Parent;
@@ -46,7 +64,7 @@ internal sealed class PoseSync
                 bodies.QueueRebuild(body);
                 continue;
             }
-            BodyCarrier.Follow(body.Jitter!, transform.Position, transform.Rotation, carried: !transform.MovedItself);
+            BodyCarrier.Follow(body.Jitter!, transform.Position, transform.Rotation, carried: !transform.MovedItself, before, after);
             transform.PoseChanged = false;
             transform.MovedItself = false;
         }
@@ -74,6 +92,7 @@ internal sealed class PoseSync
     /// <summary>Awake rigid bodies' transforms take the poses the step left them in.</summary>
     public void WriteBack()
     {
+        var frame = space.Frame;
         foreach (var body in CollectionsMarshal.AsSpan(bodies.Moving))
         {
             var jitter = body.Jitter!;
@@ -92,7 +111,7 @@ internal sealed class PoseSync
                 bodies.QueueRebuild(body);
                 continue;
             }
-            body.Transform.SetWorldPoseFromPhysics(jitter.Position, jitter.Orientation);
+            body.Transform.SetWorldPoseFromPhysics(frame.PointToWorld(jitter.Position), frame.RotationToWorld(jitter.Orientation));
         }
     }
 }

@@ -80,6 +80,9 @@ public sealed class MapHandle
 
         m_objMap = Tools.ResourcesLoad(mapSO!, level);
         m_tranMap = m_objMap.Transform;
+        // The physics works in the maze's own space: turning it, however hard, moves nothing in the simulation but
+        // gravity and the balls that have left it.
+        Brackwater.Engine.Runtime.Current.Physics.SimulationFrame = m_tranMap;
         m_tranGroupPoint = m_tranMap.Find("GroupPoint");
         m_tranGroupOutPoint = m_tranMap.Find("OutPoint");
         m_tranGroupCol = m_tranMap.Find("GroupCol");
@@ -263,6 +266,7 @@ public sealed class MapHandle
             Tools.DestroyObj(m_objMap);
         }
         m_tranMap = null;
+        Brackwater.Engine.Runtime.Current.Physics.SimulationFrame = null;
     }
 
     void __RemoveAtAll()
