@@ -21,6 +21,7 @@ sealed class EngineBenchScene : IBenchScene
         physics.SubstepCount = substeps;
         MazePhysics.KeepBallLayersApart(physics);
         map = new Entity("Map");
+        physics.SimulationFrame = map.Transform;
         var walls = new Entity("GroupCol", map.Transform);
         foreach (var wall in maze.Walls)
         {

@@ -9,16 +9,21 @@ namespace Brackwater.Engine.Physics.Jitter;
 
 /// <summary>
 /// A turning maze built directly on Jitter2, without the engine's layer: the baseline the physics benchmark holds
-/// the engine against. It does by hand what a game's scene does: walls and balls carried round with the maze in
-/// place each step (walls as kinematic bodies so the step refreshes their bounds with the balls'), and layers
-/// kept apart by a plain mask filter. Walls never meet walls.
+/// the engine against. It does by hand what the game's physics does: the simulation works in the maze's own
+/// space, so walls (kinematic bodies, as the engine makes them) stay put and gravity turns the other way; a ball's
+/// velocity and pending gravity keep their direction in the world through a gentle turn and turn with the maze
+/// through a hard one; layers are kept apart by a plain mask filter. Walls never meet walls.
 /// </summary>
 public sealed class BareJitterMaze : IDisposable
 {
     const float StepSeconds = 1f / 60f;
 
+    /// <summary>The largest turn in one step through which a ball's velocity keeps its direction in the world.</summary>
+    const float GentleTurnDegrees = 3f;
+
+    static readonly JVector WorldGravity = new(0, -9.81f, 0);
+
     readonly World world = new();
-    readonly List<(RigidBody Body, Vector2 Center, float Angle)> walls = new();
     readonly List<RigidBody> balls = new();
     float angle;
 
@@ -41,7 +46,6 @@ public sealed class BareJitterMaze : IDisposable
             body.Tag = new Layer(wallLayer);
             body.Position = new JVector(center.X, center.Y, 0);
             body.Orientation = JQuaternion.CreateRotationZ(wallAngle);
-            this.walls.Add((body, center, wallAngle));
         }
         // Drag as damping per 60 Hz step, as the engine applies it.
         float linear = ball.Drag * StepSeconds / (1 + ball.Drag * StepSeconds);
@@ -66,15 +70,19 @@ public sealed class BareJitterMaze : IDisposable
     {
         float radians = degrees * MathF.PI / 180f;
         angle += radians;
-        PlaceWalls();
-        var turn = JQuaternion.CreateRotationZ(radians);
+        world.Gravity = JVector.Transform(WorldGravity, JQuaternion.CreateRotationZ(-angle));
+        var back = JQuaternion.CreateRotationZ(-radians);
+        bool gentle = MathF.Abs(degrees) <= GentleTurnDegrees;
         foreach (var ball in balls)
         {
-            // Carried in place, keeping contacts: the whole crowd turns together.
             ref var data = ref ball.Data;
-            data.Position = JVector.Transform(data.Position, turn);
-            data.Orientation = turn * data.Orientation;
-            if (!ball.IsActive)
+            if (gentle)
+            {
+                data.Velocity = JVector.Transform(data.Velocity, back);
+                data.AngularVelocity = JVector.Transform(data.AngularVelocity, back);
+            }
+            data.DeltaVelocity = JVector.Transform(data.DeltaVelocity, back);
+            if (degrees != 0 && !ball.IsActive)
             {
                 ball.SetActivationState(true);
             }
@@ -85,26 +93,11 @@ public sealed class BareJitterMaze : IDisposable
     /// <summary>Ball <paramref name="index"/>'s position in the maze's own x-y coordinates.</summary>
     public Vector2 BallInMaze(int index)
     {
-        var p = JVector.Transform(balls[index].Position, JQuaternion.CreateRotationZ(-angle));
+        var p = balls[index].Position;
         return new Vector2(p.X, p.Y);
     }
 
     public void Dispose() => world.Dispose();
-
-    void PlaceWalls()
-    {
-        var turn = JQuaternion.CreateRotationZ(angle);
-        foreach (var (body, center, wallAngle) in walls)
-        {
-            ref var data = ref body.Data;
-            data.Position = JVector.Transform(new JVector(center.X, center.Y, 0), turn);
-            data.Orientation = turn * JQuaternion.CreateRotationZ(wallAngle);
-            if (!body.IsActive)
-            {
-                body.SetActivationState(true);
-            }
-        }
-    }
 
     sealed record Layer(int Value);
 
