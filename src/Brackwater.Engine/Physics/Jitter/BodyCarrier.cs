@@ -22,52 +22,64 @@ internal static class BodyCarrier
     /// <summary>Cosine of half the largest turn (3 degrees) through which a carried body keeps its velocity as it was.</summary>
     static readonly float CarryTurnCosine = MathF.Cos(MathUtil.Radians(3f) / 2f);
 
-    /// <summary>The body follows its transform's world pose; the simulation's space moved from <paramref name="before"/> to <paramref name="after"/>.</summary>
-    public static void Follow(RigidBody jitter, Vector3 position, Quaternion rotation, bool carried, in RigidFrame before, in RigidFrame after)
+    /// <summary>The body follows its transform's world pose while the simulation's space makes <paramref name="change"/>.</summary>
+    public static void Follow(RigidBody jitter, Vector3 position, Quaternion rotation, bool carried, in FrameChange change)
     {
         ref var data = ref jitter.Data;
+        var before = change.Before;
+        var after = change.After;
         var turn = Quaternion.Normalize(rotation * Quaternion.Inverse(before.RotationToWorld(data.Orientation)));
         var shift = position - Vector3.Transform(before.PointToWorld(data.Position), turn);
-        var velocity = before.DirectionToWorld(data.Velocity);
-        var angularVelocity = before.DirectionToWorld(data.AngularVelocity);
         bool shortMove = shift.LengthSquared() < CarryDistance * CarryDistance && MathF.Abs(turn.W) >= CarryTurnCosine;
         if (carried && jitter.MotionType == MotionType.Dynamic && !shortMove)
         {
-            velocity = Vector3.Transform(velocity, turn);
-            angularVelocity = Vector3.Transform(angularVelocity, turn);
+            var carry = Quaternion.Conjugate(after.Rotation) * turn * before.Rotation;
+            data.Velocity = Vector3.Transform(data.Velocity, carry);
+            data.AngularVelocity = Vector3.Transform(data.AngularVelocity, carry);
         }
-        data.Velocity = after.DirectionToSim(velocity);
-        data.AngularVelocity = after.DirectionToSim(angularVelocity);
-        KeepPendingPushes(ref data, before, after);
+        else
+        {
+            data.Velocity = change.Direction(data.Velocity);
+            data.AngularVelocity = change.Direction(data.AngularVelocity);
+        }
+        KeepPendingPushes(ref data, change);
         Place(jitter, after.PointToSim(position), after.RotationToSim(rotation));
     }
 
-    /// <summary>A body that stayed where it was in the world, while the simulation's space moved under it.</summary>
-    public static void Reframe(RigidBody jitter, in RigidFrame before, in RigidFrame after)
+    /// <summary>A body that stayed where it was in the world, while the simulation's space made <paramref name="change"/>.</summary>
+    public static void Reframe(RigidBody jitter, in FrameChange change)
     {
         ref var data = ref jitter.Data;
-        data.Velocity = after.DirectionToSim(before.DirectionToWorld(data.Velocity));
-        data.AngularVelocity = after.DirectionToSim(before.DirectionToWorld(data.AngularVelocity));
-        KeepPendingPushes(ref data, before, after);
-        Place(jitter, after.PointToSim(before.PointToWorld(data.Position)), after.RotationToSim(before.RotationToWorld(data.Orientation)));
+        data.Velocity = change.Direction(data.Velocity);
+        data.AngularVelocity = change.Direction(data.AngularVelocity);
+        KeepPendingPushes(ref data, change);
+        Place(jitter, change.Point(data.Position), change.Rotation(data.Orientation));
     }
 
     /// <summary>
     /// The simulation works out gravity's push at the end of a step and gives it at the next: that push keeps its
     /// direction in the world, however the space turned in between.
     /// </summary>
-    static void KeepPendingPushes(ref RigidBodyData data, in RigidFrame before, in RigidFrame after)
+    static void KeepPendingPushes(ref RigidBodyData data, in FrameChange change)
     {
-        data.DeltaVelocity = after.DirectionToSim(before.DirectionToWorld(data.DeltaVelocity));
-        data.DeltaAngularVelocity = after.DirectionToSim(before.DirectionToWorld(data.DeltaAngularVelocity));
+        if (change.Moved)
+        {
+            data.DeltaVelocity = change.Direction(data.DeltaVelocity);
+            data.DeltaAngularVelocity = change.Direction(data.DeltaAngularVelocity);
+        }
     }
 
     static void Place(RigidBody jitter, Vector3 position, Quaternion rotation)
     {
         ref var data = ref jitter.Data;
-        var turn = Quaternion.Normalize(rotation * Quaternion.Inverse(data.Orientation));
-        var shift = position - Vector3.Transform(data.Position, turn);
-        if (shift.LengthSquared() < CarryDistance * CarryDistance)
+        // Bodies the space carries barely move in it; a longer move is measured as a rigid one, turn taken out.
+        bool inPlace = Vector3.DistanceSquared(position, data.Position) < CarryDistance * CarryDistance;
+        if (!inPlace)
+        {
+            var turn = Quaternion.Normalize(rotation * Quaternion.Inverse(data.Orientation));
+            inPlace = (position - Vector3.Transform(data.Position, turn)).LengthSquared() < CarryDistance * CarryDistance;
+        }
+        if (inPlace)
         {
             data.Position = position;
             data.Orientation = rotation;

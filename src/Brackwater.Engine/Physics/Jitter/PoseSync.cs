@@ -28,10 +28,8 @@ internal sealed class PoseSync
     public void FollowTransforms()
     {
         bodies.FlushRebuilds();
-        var before = space.Frame;
-        var after = RigidFrame.Of(space.Anchor);
-        bool reframed = after != before;
-        space.Frame = after;
+        var change = new FrameChange(space.Frame, RigidFrame.Of(space.Anchor));
+        space.Frame = change.After;
         // Balls share their parent: its scale is worked out once per step, not once per ball.
         Transform? lastParent = null;
         var lastParentScale = Vector3.One;
@@ -45,9 +43,9 @@ internal sealed class PoseSync
             var transform = body.Transform;
             if (!transform.PoseChanged)
             {
-                if (reframed)
+                if (change.Moved)
                 {
-                    BodyCarrier.Reframe(body.Jitter!, before, after);
+                    BodyCarrier.Reframe(body.Jitter!, change);
                 }
                 continue;
             }
@@ -64,7 +62,7 @@ internal sealed class PoseSync
                 bodies.QueueRebuild(body);
                 continue;
             }
-            BodyCarrier.Follow(body.Jitter!, transform.Position, transform.Rotation, carried: !transform.MovedItself, before, after);
+            BodyCarrier.Follow(body.Jitter!, transform.Position, transform.Rotation, carried: !transform.MovedItself, change);
             transform.PoseChanged = false;
             transform.MovedItself = false;
         }
