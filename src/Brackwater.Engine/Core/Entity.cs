@@ -12,6 +12,7 @@ namespace Brackwater.Engine.Core;
 public sealed class Entity
 {
     readonly List<Component> components = new();
+    int layer;
     bool activeSelf = true;
     bool destroyed;
 
@@ -53,7 +54,26 @@ public sealed class Entity
         }
     }
 
-    public int Layer { get; set; }
+    /// <summary>The physics layer; a live collider on this entity takes a new layer from the next step.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value)
+            {
+                return;
+            }
+            layer = value;
+            foreach (var component in components)
+            {
+                if (component is Physics.Collider collider)
+                {
+                    collider.Handle?.LayerChanged(value);
+                }
+            }
+        }
+    }
 
     public Transform Transform { get; }
 

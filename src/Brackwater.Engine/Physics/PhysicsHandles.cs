@@ -26,4 +26,7 @@ internal interface IColliderHandle
 {
     /// <summary>The rigid body whose body the collider is part of, or null for a static collider.</summary>
     Rigidbody? AttachedRigidbody { get; }
+
+    /// <summary>The collider's entity moved to another layer (never during a step).</summary>
+    void LayerChanged(int layer);
 }

@@ -70,6 +70,28 @@ public abstract class LayerContract(string backend)
         }
     }
 
+    [Theory]
+    [InlineData(9, 10, true)]
+    [InlineData(10, 9, false)]
+    public void A_ball_moved_to_another_layer_on_its_way_meets_what_its_new_layer_meets(int startLayer, int newLayer, bool blocked)
+    {
+        using var scene = new PhysicsScene(backend);
+        var ball = PhysicsScene.Ball("ball", new Vector3(-2, 0, 0), layer: startLayer);
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(3, 0, 0);
+        var obstacle = PhysicsScene.Ball("obstacle", Vector3.Zero, layer: 10);
+        obstacle.UseGravity = false;
+        var events = ball.Entity.AddComponent<EventRecorder>();
+        scene.Host.RunSeconds(0.2);
+
+        ball.Entity.Layer = newLayer;
+        scene.Host.RunSeconds(1.3);
+
+        Assert.Equal(blocked ? new[] { "hit:obstacle" } : Array.Empty<string>(), events.Events);
+        // A ball that meets the obstacle hands it some of its speed; one that passes leaves it where it was.
+        Assert.True(blocked ? obstacle.Position.X > 0.3f : MathF.Abs(obstacle.Position.X) < 1e-4f, $"the obstacle ended at {obstacle.Position}");
+    }
+
     [Fact]
     public void Ignoring_a_layer_pair_lets_balls_through_and_undoing_it_stops_them()
     {

@@ -16,8 +16,10 @@ internal sealed class ColliderState(Collider collider, PhysicsBody body, int id)
 
     public bool IsTrigger { get; } = collider.IsTrigger;
 
-    /// <summary>The entity's layer, copied before each step so the worker threads read a settled value.</summary>
+    /// <summary>The entity's layer, kept here so the worker threads read a settled value without touching the entity.</summary>
     public int Layer;
+
+    public void LayerChanged(int layer) => Layer = layer;
 
     /// <summary>The shape while the body is in the simulation.</summary>
     public RigidBodyShape? Shape;

@@ -21,9 +21,9 @@ internal sealed class PoseSync
     }
 
     /// <summary>
-    /// The space moves to its anchor's pose and bodies follow transforms the game moved since the last step; layers
-    /// are copied for the filters. Bodies the anchor carries keep their place in its space as it turns, so turning
-    /// it moves nothing in the simulation but the bodies outside it.
+    /// The space moves to its anchor's pose and bodies follow transforms the game moved since the last step.
+    /// Bodies the anchor carries keep their place in its space as it turns, so turning it moves nothing in the
+    /// simulation but the bodies outside it.
     /// </summary>
     public void FollowTransforms()
     {
@@ -35,11 +35,6 @@ internal sealed class PoseSync
         var lastParentScale = Vector3.One;
         foreach (var body in CollectionsMarshal.AsSpan(bodies.InWorld))
         {
-            var colliders = body.Colliders;
-            for (int i = 0; i < colliders.Count; i++)
-            {
-                colliders[i].Layer = colliders[i].Collider.Entity.Layer;
-            }
             var transform = body.Transform;
             if (!transform.PoseChanged)
             {
