@@ -35,6 +35,29 @@ public abstract class SimulationFrameContract(string backend)
     }
 
     [Fact]
+    public void A_group_moved_inside_the_turning_maze_takes_its_balls_along()
+    {
+        using var scene = new PhysicsScene(backend);
+        var maze = new Entity("maze");
+        scene.Physics.SimulationFrame = maze.Transform;
+        var group = new Entity("group", maze.Transform);
+        var ball = PhysicsScene.Ball("ball", Vector3.Zero, parent: group.Transform);
+        ball.UseGravity = false;
+        for (int frame = 0; frame < 10; frame++)
+        {
+            maze.Transform.Rotate(Vector3.UnitZ, 1.5f);
+            scene.Host.RunFrames(1);
+        }
+
+        maze.Transform.Rotate(Vector3.UnitZ, 1.5f);
+        group.Transform.LocalPosition = new Vector3(0.5f, 0.2f, 0);
+        scene.Host.RunFrames(1);
+
+        VectorAssert.Near(Vector3.Zero, ball.Transform.LocalPosition, 1e-3f);
+        VectorAssert.Near(group.Transform.Position, ball.Position, 1e-3f);
+    }
+
+    [Fact]
     public void A_destroyed_maze_hands_the_simulation_back_to_the_world()
     {
         using var scene = new PhysicsScene(backend);
