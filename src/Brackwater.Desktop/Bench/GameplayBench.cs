@@ -21,6 +21,12 @@ public static class GameplayBench
 {
     const int WarmUpFrames = 120;
     const int AllocationFrames = 200;
+
+    /// <summary>
+    /// The arena has no exit, so after a minute of turning in which nothing changes its level is decided and its
+    /// balls leave play: every measured frame must come before that (3600 frames, less the warm-up and counting).
+    /// </summary>
+    const int MostFrames = 3000;
     const float GentleDegreesPerSecond = 20f;
     const float HardDegreesPerSecond = 20f * 60f;
 
@@ -33,9 +39,9 @@ public static class GameplayBench
         command.SetAction(parse =>
         {
             int frames = parse.GetValue(Frames);
-            if (frames < 1)
+            if (frames is < 1 or > MostFrames)
             {
-                Console.Error.WriteLine($"brackwater bench gameplay: --frames must be 1 or more, not {frames}.");
+                Console.Error.WriteLine($"brackwater bench gameplay: --frames must be from 1 to {MostFrames} (a minute of turning in which nothing changes ends the arena's level), not {frames}.");
                 return 2;
             }
             return Run(parse.GetValue(Balls)!, frames);
