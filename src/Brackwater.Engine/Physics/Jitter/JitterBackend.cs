@@ -26,13 +26,12 @@ internal sealed class JitterBackend : IPhysicsBackend
     readonly MotionQueue motions;
     readonly StepEventCollector stepEvents;
     readonly RayCaster rays;
-    Vector3 gravity;
     bool disposed;
 
     public JitterBackend()
     {
         world.SubstepCount = 2;
-        gravity = world.Gravity;
+        Gravity = world.Gravity;
         recorder = new ContactRecorder(space);
         motions = new MotionQueue(space);
         var filter = new ContactFilter(layers, recorder);
@@ -49,11 +48,7 @@ internal sealed class JitterBackend : IPhysicsBackend
     public bool Multithreaded { get; set; } = true;
 
     /// <summary>Gravity in the world; the simulation gets it turned into its own space before each step.</summary>
-    public Vector3 Gravity
-    {
-        get => gravity;
-        set => gravity = value;
-    }
+    public Vector3 Gravity { get; set; }
 
     public Core.Transform? Frame
     {
@@ -145,7 +140,7 @@ internal sealed class JitterBackend : IPhysicsBackend
         }
         bodies.SetStepLength(dt);
         poses.FollowTransforms();
-        world.Gravity = space.Frame.DirectionToSim(gravity);
+        world.Gravity = space.Frame.DirectionToSim(Gravity);
         motions.ApplyForces(dt);
         motions.StartMoves(dt);
         IsStepping = true;
