@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Brackwater.Desktop.Input;
 
 /// <summary>
-/// The mouse and keyboard: the left button is the primary pointer (pixels, origin bottom left). A key tapped
+/// The mouse, keyboard and first gamepad: the left button is the primary pointer (pixels, origin bottom left). A key tapped
 /// faster than a frame still counts as held for the frame that follows, and a key tapped again in that frame is a new
 /// press. Ctrl+Q is the window's quit shortcut and
 /// never reaches the game as a Q.
@@ -13,6 +13,19 @@ internal sealed class RaylibInputDevice : IInputDevice
 {
     static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
     static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
+    const int MaxPads = 4;
+
+    static readonly (PadButton Button, GamepadButton Raylib)[] PadButtons =
+    {
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.Start, GamepadButton.MiddleRight),
+    };
 
     /// <summary>True once Ctrl+Q has been pressed.</summary>
     public bool QuitShortcutPressed { get; private set; }
@@ -51,7 +64,42 @@ internal sealed class RaylibInputDevice : IInputDevice
             QuitShortcutPressed |= sample.KeysHeld.Remove(Key.Q);
         }
         controlLastFrame = control;
+        PollPad(sample.Pad);
     }
+
+    /// <summary>The name of the pad in use, read once when it appears (null while none is plugged in).</summary>
+    string? padName;
+
+    /// <summary>The first pad plugged in, asked again every frame, so one plugged in or out mid-game is picked up.</summary>
+    void PollPad(PadSample pad)
+    {
+        int index = 0;
+        while (index < MaxPads && !Raylib.IsGamepadAvailable(index))
+        {
+            index++;
+        }
+        if (index == MaxPads)
+        {
+            padName = null;
+            return;
+        }
+        pad.Connected = true;
+        pad.Name = padName ??= Raylib.GetGamepadName_(index);
+        foreach (var (button, raylibButton) in PadButtons)
+        {
+            if (Raylib.IsGamepadButtonDown(index, raylibButton))
+            {
+                pad.ButtonsHeld.Add(button);
+            }
+        }
+        // Raylib's stick is positive downward and its triggers rest at -1.
+        pad[PadAxis.LeftX] = Raylib.GetGamepadAxisMovement(index, GamepadAxis.LeftX);
+        pad[PadAxis.LeftY] = -Raylib.GetGamepadAxisMovement(index, GamepadAxis.LeftY);
+        pad[PadAxis.LeftTrigger] = TriggerPressure(Raylib.GetGamepadAxisMovement(index, GamepadAxis.LeftTrigger));
+        pad[PadAxis.RightTrigger] = TriggerPressure(Raylib.GetGamepadAxisMovement(index, GamepadAxis.RightTrigger));
+    }
+
+    static float TriggerPressure(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
 
     static (Key, KeyboardKey)[] BuildKeyTable()
     {

@@ -30,6 +30,18 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
+    public static bool GetPadButton(PadButton button) => State.GetPadButton(button);
+
+    public static bool GetPadButtonDown(PadButton button) => State.GetPadButtonDown(button);
+
+    /// <inheritdoc cref="InputState.GetPadAxis"/>
+    public static float GetPadAxis(PadAxis axis) => State.GetPadAxis(axis);
+
+    public static bool PadConnected => State.PadConnected;
+
+    /// <inheritdoc cref="InputState.LastUsed"/>
+    public static InputKind LastUsed => State.LastUsed;
+
     /// <inheritdoc cref="InputState.GetWindowKeyDown"/>
     public static bool GetWindowKeyDown(Key key) => State.GetWindowKeyDown(key);
 }

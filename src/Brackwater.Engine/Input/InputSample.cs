@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brackwater.Engine.Input;
 
-/// <summary>What an input device reports for one frame: the primary pointer and the keys held.</summary>
+/// <summary>What an input device reports for one frame: the primary pointer, the keys held and the gamepad.</summary>
 public sealed class InputSample
 {
     /// <summary>Pointer position in pixels, origin at the bottom left of the window.</summary>
@@ -23,4 +23,7 @@ public sealed class InputSample
     /// frame after its last tap is a new press, though it was held in both frames.
     /// </summary>
     public HashSet<Key> KeysPressed { get; } = new();
+
+    /// <summary>The first gamepad plugged in, if any.</summary>
+    public PadSample Pad { get; } = new();
 }

@@ -4,7 +4,7 @@ namespace Brackwater.Engine.Input;
 
 /// <summary>
 /// An input device driven by code: tests, simulations and the level checker press, move and release the
-/// pointer and hold keys exactly as a player's mouse would. The state persists until changed.
+/// pointer, hold keys and work a gamepad exactly as a player would. The state persists until changed.
 /// </summary>
 public sealed class ScriptedInput : IInputDevice
 {
@@ -27,6 +27,9 @@ public sealed class ScriptedInput : IInputDevice
 
     public bool MiddleHeld { get; set; }
 
+    /// <summary>The gamepad, unplugged until a script connects it.</summary>
+    public ScriptedPad Pad { get; } = new();
+
     public void HoldKey(Key key) => keys.Add(key);
 
     public void ReleaseKey(Key key) => keys.Remove(key);
@@ -43,5 +46,6 @@ public sealed class ScriptedInput : IInputDevice
         sample.KeysHeld.UnionWith(taps);
         sample.KeysPressed.UnionWith(taps);
         taps.Clear();
+        Pad.Fill(sample.Pad);
     }
 }
