@@ -9,7 +9,8 @@ namespace Brackwater.Engine.UI;
 /// tells handlers up its parent chain of enter and exit, down, up, click (released over what was pressed) and
 /// drags (a press that moves further than <see cref="DragThreshold"/> becomes a drag and clicks nothing).
 /// One per scene; <see cref="IsPointerOverUI"/> answers for the current pointer position at any time. A press
-/// selects the widget under it (<see cref="SelectedObject"/>); a press on nothing clears the selection.
+/// selects the widget under it (<see cref="SelectedObject"/>); a press on nothing clears the selection. The
+/// keyboard's focus (<see cref="Focus"/>) moves after the pointer's events each frame.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -22,6 +23,10 @@ public sealed class EventSystem : Behaviour
     Entity? dragTarget;
     Entity? selected;
     Vector2 lastPosition;
+    FocusNavigator? focus;
+
+    /// <summary>The keyboard's and gamepad's focus on the buttons of the screen.</summary>
+    public FocusNavigator Focus => focus ??= new FocusNavigator(Entity);
 
     /// <summary>Pixels a press may move before it turns into a drag.</summary>
     public float DragThreshold { get; set; } = 12f;
@@ -117,6 +122,7 @@ public sealed class EventSystem : Behaviour
         {
             scroll.OnScroll(data, state.Scroll);
         }
+        Focus.Update(state);
     }
 
     protected internal override void OnDisable()
@@ -124,6 +130,7 @@ public sealed class EventSystem : Behaviour
         hovered.Clear();
         pressed = clickTarget = dragTarget = null;
         data.Dragging = false;
+        focus?.Clear();
     }
 
     void UpdateHover(Entity? target)
