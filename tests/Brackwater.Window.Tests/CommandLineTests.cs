@@ -6,26 +6,40 @@ public sealed class CommandLineTests : IDisposable
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
-    // Bad options and unusable data folders stop the start with one line, exit code 2, and nothing saved.
+    // Bad options and unusable data folders stop the start with one line, exit code 2, and nothing saved. An entry
+    // of the data folder ("file:logs") is made before the start, a file or a folder where the game keeps the other.
     [Theory]
-    [InlineData("--level -3", "--level must be 1 or more, not -3.")]
-    [InlineData("--level 0", "--level must be 1 or more, not 0.")]
-    [InlineData("--level abc", "--level wants a whole number, not 'abc'.")]
-    [InlineData("--frames many", "--frames wants a whole number, not 'many'.")]
-    [InlineData("--data-dir {file}", "The data folder {file} is a file, not a folder.")]
-    [InlineData("--data-dir {file}/inside", "The data folder {file}/inside cannot be created")]
-    [InlineData("--data-dir {data} --settings-folder", "The settings database {data}/settings.db is a folder, not a file.")]
-    public void A_bad_start_says_what_is_wrong_in_one_line(string arguments, string expected)
+    [InlineData("--level -3", "", "--level must be 1 or more, not -3.")]
+    [InlineData("--level 0", "", "--level must be 1 or more, not 0.")]
+    [InlineData("--level abc", "", "--level wants a whole number, not 'abc'.")]
+    [InlineData("--frames many", "", "--frames wants a whole number, not 'many'.")]
+    [InlineData("--size 0x0", "", "--size wants WxH between 100x100 and 8192x8192 (for example 540x1170), not '0x0'.")]
+    [InlineData("--after -1", "", "--after must be 0 or more, not -1.")]
+    [InlineData("--screenshot {root}/no/such/s.png", "", "--screenshot goes into {root}/no/such, which does not exist.")]
+    [InlineData("--data-dir {empty}", "", "--data-dir wants a folder, not an empty name.")]
+    [InlineData("--data-dir {file}", "", "The data folder {file} is a file, not a folder.")]
+    [InlineData("--data-dir {file}/inside", "", "The data folder {file}/inside cannot be created")]
+    [InlineData("", "folder:settings.db", "The settings database {data}/settings.db is a folder, not a file.")]
+    [InlineData("", "file:logs", "{data}/logs in the data folder is a file, not a folder.")]
+    [InlineData("", "folder:logs/brackwater.log", "{data}/logs/brackwater.log in the data folder is a folder, not a file.")]
+    [InlineData("", "file:SaveData", "{data}/SaveData in the data folder is a file, not a folder.")]
+    [InlineData("", "file:Caches/Image", "{data}/Caches/Image in the data folder is a file, not a folder.")]
+    public void A_bad_start_says_what_is_wrong_in_one_line(string arguments, string entry, string expected)
     {
         string data = Path.Combine(root, "data");
         string file = Path.Combine(root, "a-file");
         File.WriteAllText(file, "not a folder");
-        if (arguments.EndsWith(" --settings-folder", StringComparison.Ordinal))
+        if (entry.Split(':') is [string kind, string name])
         {
-            Directory.CreateDirectory(Path.Combine(data, "settings.db"));
-            arguments = arguments[..^" --settings-folder".Length];
+            string path = Path.Combine(data, name);
+            Directory.CreateDirectory(kind == "folder" ? path : Path.GetDirectoryName(path)!);
+            if (kind == "file")
+            {
+                File.WriteAllText(path, "");
+            }
         }
-        var args = arguments.Replace("{file}", file).Replace("{data}", data).Split(' ').ToList();
+        string Fill(string text) => text.Replace("{file}", file).Replace("{data}", data).Replace("{root}", root);
+        var args = arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a == "{empty}" ? "" : Fill(a)).ToList();
         if (!args.Contains("--data-dir"))
         {
             args.AddRange(["--data-dir", data]);
@@ -40,12 +54,48 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, run.ExitCode);
         string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("brackwater: " + expected.Replace("{file}", file).Replace("{data}", data), line);
+        Assert.StartsWith("brackwater: " + Fill(expected), line);
         Assert.DoesNotContain("System.", line);
         Assert.False(File.Exists(Path.Combine(data, "settings.db")), "the settings were opened before the options were checked");
+        Assert.False(Directory.Exists(Path.Combine(root, "no")), "a folder was made for the screenshot");
         if (expected.StartsWith("The settings database", StringComparison.Ordinal))
         {
-            Assert.Contains(expected.Replace("{data}", data), File.ReadAllText(Path.Combine(data, "logs", "brackwater.log")));
+            Assert.Contains(Fill(expected), File.ReadAllText(Path.Combine(data, "logs", "brackwater.log")));
+        }
+    }
+
+    [Theory]
+    [InlineData("--seconds -5", "--seconds must be more than 0, not -5.")]
+    [InlineData("--seconds 0", "--seconds must be more than 0, not 0.")]
+    [InlineData("--seconds soon", "--seconds wants a number of seconds, not 'soon'.")]
+    [InlineData("--level 0", "--level must be 1 or more, not 0.")]
+    public void A_bad_simulation_says_what_is_wrong_in_one_line(string arguments, string expected)
+    {
+        var run = CommandLine.Run(["simulate", .. arguments.Split(' '), .. arguments.Contains("--level") ? Array.Empty<string>() : ["--level", "2"]]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("brackwater: " + expected, Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("", run.Output);
+    }
+
+    // A level above the last map plays a map drawn from 5 to 49 by the game's random generator, kept until it is won:
+    // the same seed draws the same map whether the level is played or simulated, and a second start keeps it.
+    [Fact]
+    public void A_level_above_the_last_map_draws_its_map_the_same_way_everywhere()
+    {
+        string data = Path.Combine(root, "data");
+        foreach (int seed in new[] { 1, 2 })
+        {
+            var simulated = CommandLine.Run(["simulate", "--level", "999", "--seconds", "1", "--seed", $"{seed}"]);
+            int map = int.Parse(System.Text.RegularExpressions.Regex.Match(simulated.Output, @"^level 999 \(map (\d+)\)").Groups[1].Value);
+            Assert.InRange(map, 5, 49);
+
+            string played = Path.Combine(data, $"{seed}");
+            var first = CommandLine.Run(["--data-dir", played, "--level", "999", "--seed", $"{seed}", "--headless", "--frames", "5", "--verbose"]);
+            var again = CommandLine.Run(["--data-dir", played, "--level", "999", "--seed", $"{seed + 100}", "--headless", "--frames", "5", "--verbose"]);
+
+            Assert.Contains($"level========================{map}\n", first.Output);
+            Assert.Contains($"level========================{map}\n", again.Output);
         }
     }
 

@@ -12,7 +12,7 @@ internal static class PlayCommand
 {
     static readonly Option<string?> Size = new("--size") { Description = "Window size WxH in pixels (default 540x1170, smaller on a screen it would not fit)." };
     static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to FILE and exit." };
-    static readonly Option<double> After = new("--after") { Description = "Seconds to wait before the screenshot.", DefaultValueFactory = _ => 3.0 };
+    static readonly Option<double> After = SecondsOption.WithDefault("--after", "Seconds to wait before the screenshot.", 3.0, zeroAllowed: true);
     static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window." };
     static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors." };
     static readonly Option<int> Frames = WholeNumberOption.WithDefault("--frames", "Frames to run headless.", 600, min: 1);
@@ -32,6 +32,19 @@ internal static class PlayCommand
     static int Run(ParseResult parse)
     {
         Logger.ConsoleLevel = parse.GetValue(Verbose) ? LogLevel.Info : LogLevel.Warning;
+        // Every option is checked before the data folder is touched, with or without a window.
+        int width = 0, height = 0;
+        if (parse.GetValue(Size) is { } size && !WindowSize.TryParse(size, out width, out height))
+        {
+            Console.Error.WriteLine($"brackwater: --size wants WxH between 100x100 and 8192x8192 (for example 540x1170), not '{size}'.");
+            return 2;
+        }
+        string? screenshot = parse.GetValue(Screenshot);
+        if (screenshot != null && ScreenshotProblem(screenshot) is { } problem)
+        {
+            Console.Error.WriteLine($"brackwater: --screenshot {problem}");
+            return 2;
+        }
         var start = StartOptionsFrom(parse);
         if (parse.GetValue(Headless))
         {
@@ -42,18 +55,28 @@ internal static class PlayCommand
             Console.Error.WriteLine("brackwater: no display found. Run with --headless (for example --headless --frames 600), or start a virtual display with xvfb-run -a ./play.sh");
             return 2;
         }
-        int width = 0, height = 0;
-        if (parse.GetValue(Size) is { } size && !WindowSize.TryParse(size, out width, out height))
+        return WindowRun.Play(width, height, start, screenshot, parse.GetValue(After));
+    }
+
+    /// <summary>What is wrong with a screenshot path, or null: the picture goes into a folder that already exists.</summary>
+    static string? ScreenshotProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
         {
-            Console.Error.WriteLine($"brackwater: --size wants WxH (for example 540x1170), not '{parse.GetValue(Size)}'.");
-            return 2;
+            return "wants a file name, not an empty one.";
         }
-        return WindowRun.Play(width, height, start, parse.GetValue(Screenshot), parse.GetValue(After));
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            return $"wants a file name, not the folder {full}.";
+        }
+        string folder = Path.GetDirectoryName(full)!;
+        return Directory.Exists(folder) ? null : $"goes into {folder}, which does not exist.";
     }
 
     internal static StartOptions StartOptionsFrom(ParseResult parse) => new()
     {
-        DataDir = DataFolder.Resolve(parse.GetValue(CommonOptions.DataDir)),
+        DataDir = GameDataFolder.Resolve(parse.GetValue(CommonOptions.DataDir)),
         Level = parse.GetValue(CommonOptions.Level),
         Seed = parse.GetValue(CommonOptions.Seed) ?? Environment.TickCount,
     };

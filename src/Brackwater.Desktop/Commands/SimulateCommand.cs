@@ -15,7 +15,7 @@ public static class SimulateCommand
 {
     static readonly Option<int> Level = WholeNumberOption.Required("--level", "Level to play (1 or more).", min: 1);
     static readonly Option<string> Strategy = new("--strategy") { Description = "How to turn the maze: " + string.Join(", ", DragStrategies.Names) + ".", DefaultValueFactory = _ => DragStrategies.Names[0] };
-    static readonly Option<double> Seconds = new("--seconds") { Description = "Most seconds of game time to play.", DefaultValueFactory = _ => 120.0 };
+    static readonly Option<double> Seconds = SecondsOption.WithDefault("--seconds", "Most seconds of game time to play.", 120.0, zeroAllowed: false);
     static readonly Option<int> Seed = WholeNumberOption.WithDefault("--seed", "Random seed.", 1);
 
     public static Command Create()
@@ -40,7 +40,7 @@ public static class SimulateCommand
             return 2;
         }
         Logger.ConsoleEnabled = false;
-        var host = new HeadlessOptions { DataDir = dataDir == null ? null : DataFolder.Resolve(dataDir) };
+        var host = new HeadlessOptions { DataDir = dataDir == null ? null : GameDataFolder.Resolve(dataDir) };
         using var game = new HeadlessGame(Path.Combine(AppContext.BaseDirectory, "content"), level, seed, host);
         Console.WriteLine($"level {level} (map {MainManager.Instance.CH.MapLevel}), strategy {strategyName}, seed {seed}");
         var result = LevelSimulation.Run(game, strategy, seconds, s =>

@@ -54,15 +54,26 @@ public static class Logger
         LineWritten?.Invoke(level, message);
     }
 
-    /// <summary>Starts (or moves) the rolling log file "brackwater.log" in <paramref name="folder"/>.</summary>
+    /// <summary>
+    /// Starts (or moves) the rolling log file "brackwater.log" in <paramref name="folder"/>. A log that cannot be
+    /// opened (the folder a file, the log a folder, no permission) throws a <see cref="StartupException"/> naming it.
+    /// </summary>
     public static void OpenFile(string folder)
     {
         lock (Gate)
         {
             CloseFile();
-            Directory.CreateDirectory(folder);
-            filePath = Path.Combine(folder, "brackwater.log");
-            file = NewWriter(filePath);
+            string path = Path.Combine(folder, "brackwater.log");
+            try
+            {
+                Directory.CreateDirectory(folder);
+                file = NewWriter(path);
+                filePath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new StartupException($"The log {path} cannot be opened: {e.Message}");
+            }
         }
     }
 

@@ -26,6 +26,30 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>
+    /// Checks the entries a game keeps in its data folder (paths relative to <paramref name="folder"/>): where one
+    /// exists it must be of its kind, or a <see cref="StartupException"/> names it before anything opens it.
+    /// </summary>
+    public static void CheckEntries(string folder, IEnumerable<string> folders, IEnumerable<string> files)
+    {
+        foreach (string entry in folders)
+        {
+            string path = Path.Combine(folder, entry);
+            if (File.Exists(path))
+            {
+                throw new StartupException($"{path} in the data folder is a file, not a folder.");
+            }
+        }
+        foreach (string entry in files)
+        {
+            string path = Path.Combine(folder, entry);
+            if (Directory.Exists(path))
+            {
+                throw new StartupException($"{path} in the data folder is a folder, not a file.");
+            }
+        }
+    }
+
     static void Prepare(string folder)
     {
         if (File.Exists(folder))

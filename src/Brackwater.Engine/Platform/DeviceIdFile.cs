@@ -3,7 +3,7 @@ using Brackwater.Engine.Diagnostics;
 namespace Brackwater.Engine.Platform;
 
 /// <summary>The device id kept in the data folder's "device-id" file: 32 hexadecimal digits, made on first use.</summary>
-static class DeviceIdFile
+public static class DeviceIdFile
 {
     public const string FileName = "device-id";
 
