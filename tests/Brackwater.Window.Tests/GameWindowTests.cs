@@ -9,8 +9,8 @@ public sealed class GameWindowTests
     [WindowFact]
     public void Level_one_is_drawn_in_the_window_and_the_screenshot_option_exits_cleanly()
     {
-        using var game = new GameProcess(dir => $"--level 1 --size 540x1170 --screenshot \"{dir}/shots/level1.png\" --after 9");
-        string shot = Path.Combine(game.DataDir, "shots", "level1.png");
+        using var game = new GameProcess(dir => $"--level 1 --size 540x1170 --screenshot \"{dir}/level1.png\" --after 9");
+        string shot = Path.Combine(game.DataDir, "level1.png");
         game.Expect(game.WaitForExit(Patience), "the game did not exit after its screenshot");
         game.Expect(game.Process.ExitCode == 0, $"exit code {game.Process.ExitCode} after the screenshot");
 
