@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Brackwater.Content.Levels;
+using Brackwater.Game.Builders.Levels;
 using Brackwater.Desktop.Commands;
 using Brackwater.Engine.Diagnostics;
 

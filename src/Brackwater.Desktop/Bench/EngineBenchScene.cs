@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brackwater.Content;
+using Brackwater.Game.Builders;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Hosting;
 using Brackwater.Engine.Physics;

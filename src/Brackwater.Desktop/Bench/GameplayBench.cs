@@ -1,10 +1,11 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
-using Brackwater.Content;
+using Brackwater.Game.Builders;
 using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Physics;
 using Brackwater.Engine.Physics.Jitter;
+using Brackwater.Simulation;
 using Tumbleweir;
 
 namespace Brackwater.Desktop.Bench;

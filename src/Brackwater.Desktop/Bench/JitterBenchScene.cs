@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brackwater.Content;
+using Brackwater.Game.Builders;
 using Brackwater.Engine.Physics;
 using Brackwater.Engine.Physics.Jitter;
 

@@ -6,6 +6,7 @@ using Brackwater.Engine.Physics;
 using Brackwater.Engine.Platform;
 using Brackwater.Engine.Storage;
 using Brackwater.Engine.UI;
+using Brackwater.Simulation;
 using Tumbleweir;
 
 namespace Brackwater.Desktop.Bench;

@@ -5,6 +5,7 @@ using System.Text.Json;
 using Brackwater.Desktop.Commands;
 using Brackwater.Desktop.Window;
 using Brackwater.Engine.Diagnostics;
+using Brackwater.Simulation;
 using Tumbleweir;
 
 namespace Brackwater.Desktop.Bench;
@@ -39,7 +40,7 @@ internal static class PlayBenchCommand
 
     static int Run(ParseResult parse)
     {
-        var levels = MapSelection.Parse(parse.GetValue(Levels)!, Brackwater.Content.Levels.LevelTable.MapCount, out string? error);
+        var levels = MapSelection.Parse(parse.GetValue(Levels)!, Brackwater.Game.Builders.Levels.LevelTable.MapCount, out string? error);
         string strategy = parse.GetValue(Strategy)!;
         double seconds = parse.GetValue(Seconds);
         bool headless = parse.GetValue(Headless);

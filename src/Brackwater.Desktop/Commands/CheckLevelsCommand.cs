@@ -1,6 +1,7 @@
 using System.CommandLine;
-using Brackwater.Content.Levels;
+using Brackwater.Game.Builders.Levels;
 using Brackwater.Engine.Diagnostics;
+using Brackwater.Simulation;
 using Tumbleweir;
 
 namespace Brackwater.Desktop.Commands;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Templates;
+using Brackwater.Simulation;
 using Keld;
 using Tumbleweir;
 

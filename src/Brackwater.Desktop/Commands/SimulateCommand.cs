@@ -3,6 +3,7 @@ using System.Globalization;
 using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Hosting;
 using Brackwater.Engine.Platform;
+using Brackwater.Simulation;
 using Tumbleweir;
 
 namespace Brackwater.Desktop.Commands;

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using System.CommandLine;
 using System.Globalization;
-using Brackwater.Content.Levels;
+using Brackwater.Game.Builders.Levels;
 using Brackwater.Engine.Diagnostics;
+using Brackwater.Simulation;
 using Tumbleweir;
 
 namespace Brackwater.Desktop.Commands;

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Brackwater.Content.Languages;
+using Brackwater.Game.Builders.Languages;
 using Brackwater.Desktop.Rendering;
 using Keld;
 

@@ -1,7 +1,8 @@
 using System.CommandLine;
-using Brackwater.Content;
+using Brackwater.Game.Builders;
 using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Templates;
+using Brackwater.Simulation;
 using Tumbleweir;
 
 namespace Brackwater.Desktop.Commands;

@@ -1,4 +1,4 @@
-using Brackwater.Content.Languages;
+using Brackwater.Game.Builders.Languages;
 using Brackwater.Engine.Rendering;
 using Raylib_cs;
 

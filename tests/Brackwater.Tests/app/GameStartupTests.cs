@@ -1,5 +1,6 @@
-using Brackwater.Content.Levels;
+using Brackwater.Game.Builders.Levels;
 using Brackwater.Engine.Diagnostics;
+using Brackwater.Simulation;
 using Brackwater.Tests.Support;
 using Tumbleweir;
 

@@ -1,4 +1,4 @@
-using Brackwater.Content;
+using Brackwater.Game.Builders;
 using Brackwater.Engine.Templates;
 using Brackwater.Tests.Support;
 using Tumbleweir;

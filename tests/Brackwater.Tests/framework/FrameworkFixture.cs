@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brackwater.Content.Framework;
+using Brackwater.Game.Builders.Framework;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Hosting;
 using Brackwater.Engine.UI;

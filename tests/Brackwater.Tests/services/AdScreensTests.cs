@@ -1,5 +1,6 @@
 using Brackwater.Engine.Platform.Ads;
 using Brackwater.Tests.Support;
+using SavedKeys = Keld.SavedKeys;
 using Tumbleweir;
 
 namespace Brackwater.Tests.Services;

@@ -1,4 +1,4 @@
-using Brackwater.Content;
+using Brackwater.Game.Builders;
 using Brackwater.Engine.Core;
 using Brackwater.Services;
 using Brackwater.Tests.Support;

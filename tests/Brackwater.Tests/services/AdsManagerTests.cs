@@ -5,6 +5,7 @@ using Brackwater.Services;
 using Brackwater.Tests.Support;
 using Keld;
 using Tumbleweir;
+using DataManager = Tumbleweir.DataManager;
 
 namespace Brackwater.Tests.Services;
 

@@ -2,6 +2,7 @@ using Brackwater.Engine.Core;
 using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Platform.RemoteConfig;
 using Brackwater.Services;
+using Brackwater.Simulation;
 using Brackwater.Tests.Support;
 using Tumbleweir;
 

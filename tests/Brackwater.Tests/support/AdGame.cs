@@ -2,6 +2,7 @@ using System.Text.Json;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Platform.Ads;
 using Brackwater.Services;
+using Brackwater.Simulation;
 using Halvard;
 using Keld;
 using Tumbleweir;

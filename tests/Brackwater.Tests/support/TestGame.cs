@@ -1,6 +1,7 @@
 using System.Numerics;
-using Brackwater.Content.Levels;
+using Brackwater.Game.Builders.Levels;
 using Brackwater.Engine.Hosting;
+using Brackwater.Simulation;
 using Tumbleweir;
 
 namespace Brackwater.Tests.Support;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Brackwater.App;
-using Brackwater.Content.Languages;
+using Brackwater.Game.Builders.Languages;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.UI;

@@ -1,4 +1,5 @@
-using Brackwater.Content.Levels;
+using Brackwater.Game.Builders.Levels;
+using Brackwater.Simulation;
 using Brackwater.Tests.Support;
 using Tumbleweir;
 

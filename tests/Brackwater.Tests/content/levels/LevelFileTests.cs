@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brackwater.Content.Levels;
+using Brackwater.Game.Builders.Levels;
 using Brackwater.Tests.Support;
 using Tumbleweir;
 
@@ -35,7 +35,7 @@ public class LevelFileTests
     public void A_good_file_builds_the_named_groups()
     {
         var data = MapFileParser.Parse(Good, "level3.json");
-        var template = MapTemplateBuilder.Build(data, Brackwater.Content.BallTemplate.Create(new Brackwater.Engine.Rendering.Material()));
+        var template = MapTemplateBuilder.Build(data, Brackwater.Game.Builders.BallTemplate.Create(new Brackwater.Engine.Rendering.Material()));
         foreach (var group in new[] { "GroupPoint", "OutPoint", "GroupCol", "GroupBall", "GroupMultiple", "LockGroup" })
         {
             Assert.NotNull(template.Transform.Find(group));
@@ -49,7 +49,7 @@ public class LevelFileTests
     {
         using var log = new LogCapture();
         string folder = Path.Combine(TestGame.ContentDir, "levels");
-        var table = LevelTable.LoadMaps(folder, Brackwater.Content.BallTemplate.Create(new Brackwater.Engine.Rendering.Material()));
+        var table = LevelTable.LoadMaps(folder, Brackwater.Game.Builders.BallTemplate.Create(new Brackwater.Engine.Rendering.Material()));
         var targets = LevelTable.LoadTargets(folder);
 
         Assert.Equal(51, table.levels.Count);
@@ -75,7 +75,7 @@ public class LevelFileTests
             }
             using var log = new Brackwater.TestSupport.LogCapture(folder.FullName);
 
-            var table = LevelTable.LoadMaps(folder.FullName, Brackwater.Content.BallTemplate.Create(new Brackwater.Engine.Rendering.Material()));
+            var table = LevelTable.LoadMaps(folder.FullName, Brackwater.Game.Builders.BallTemplate.Create(new Brackwater.Engine.Rendering.Material()));
 
             Assert.Equal(51, table.levels.Count);
             var warning = Assert.Single(log.Entries, e => e.Level == Brackwater.Engine.Diagnostics.LogLevel.Warning).Message;

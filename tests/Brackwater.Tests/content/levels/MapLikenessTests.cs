@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brackwater.Content.Levels;
+using Brackwater.Game.Builders.Levels;
 
 namespace Brackwater.Tests.Content.Levels;
 

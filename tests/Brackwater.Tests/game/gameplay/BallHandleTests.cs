@@ -2,6 +2,7 @@ using System.Numerics;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Input;
 using Brackwater.Engine.Physics;
+using Brackwater.Simulation;
 using Brackwater.Tests.Support;
 using Tumbleweir;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brackwater.Content;
-using Brackwater.Content.Levels;
+using Brackwater.Game.Builders;
+using Brackwater.Game.Builders.Levels;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Platform.Ads;
 using Brackwater.Engine.Rendering;

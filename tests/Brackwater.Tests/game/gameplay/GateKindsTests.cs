@@ -1,4 +1,4 @@
-using Brackwater.Content.Levels;
+using Brackwater.Game.Builders.Levels;
 using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Gameplay;

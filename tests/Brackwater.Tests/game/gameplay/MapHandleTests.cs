@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brackwater.Content.Levels;
+using Brackwater.Game.Builders.Levels;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Rendering;
 using Brackwater.Tests.Support;

@@ -1,5 +1,6 @@
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Rendering;
+using Brackwater.Simulation;
 using Brackwater.Tests.Support;
 using Tumbleweir;
 

@@ -1,4 +1,5 @@
 using Brackwater.Engine.Input;
+using Brackwater.Simulation;
 using Brackwater.Tests.Support;
 using Tumbleweir;
 

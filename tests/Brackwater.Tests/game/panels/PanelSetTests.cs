@@ -1,4 +1,7 @@
+using Brackwater.Simulation;
 using Brackwater.Tests.Support;
+using GameLinks = Keld.GameLinks;
+using SavedKeys = Keld.SavedKeys;
 using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Panels;
@@ -28,7 +31,7 @@ public class PanelSetTests
     public void A_registered_player_sees_the_id_the_server_gave()
     {
         using var game = TestGame.Start();
-        Brackwater.App.DataManager.Instance.prefs!.uid = 4711;
+        Keld.DataManager.Instance.prefs!.uid = 4711;
         Tap.On(UIManager.Instance.GetPanel<PanelMain>()!.m_btnSet);
         Assert.Equal("Player ID: 4711", UIManager.Instance.GetPanel<PanelSet>()!.uidText.Value);
     }

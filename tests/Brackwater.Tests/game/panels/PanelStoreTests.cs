@@ -1,5 +1,7 @@
 using Brackwater.Engine.Core;
+using Brackwater.Simulation;
 using Brackwater.Tests.Support;
+using SavedKeys = Keld.SavedKeys;
 using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Panels;

@@ -1,4 +1,5 @@
 using Brackwater.Tests.Support;
+using SavedKeys = Keld.SavedKeys;
 using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Panels;

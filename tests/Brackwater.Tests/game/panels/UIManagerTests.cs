@@ -1,6 +1,7 @@
 using Brackwater.Engine;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.UI;
+using Brackwater.Simulation;
 using Brackwater.Tests.Support;
 using Tumbleweir;
 

@@ -1,4 +1,6 @@
+using Brackwater.Simulation;
 using Brackwater.Tests.Support;
+using Keld;
 using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Runtimes;

@@ -1,6 +1,7 @@
 using Brackwater.App;
 using Brackwater.Engine.Hosting;
 using Brackwater.Engine.Platform;
+using Keld;
 using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Runtimes;

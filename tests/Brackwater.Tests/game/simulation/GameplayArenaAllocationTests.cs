@@ -1,6 +1,7 @@
 using Brackwater.Engine.Platform.Ads;
 using Brackwater.Engine.UI;
 using Brackwater.Services;
+using Brackwater.Simulation;
 using Brackwater.Tests.Support;
 using Tumbleweir;
 

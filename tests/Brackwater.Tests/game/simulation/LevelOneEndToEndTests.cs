@@ -1,3 +1,4 @@
+using Brackwater.Simulation;
 using Brackwater.Tests.Support;
 using Tumbleweir;
 

@@ -5,6 +5,7 @@ using Brackwater.Engine.Physics;
 using Brackwater.Engine.Rendering;
 using Brackwater.Engine.Templates;
 using Brackwater.Engine.UI;
+using Brackwater.Simulation;
 using Brackwater.Tests.Support;
 using Keld;
 using Tumbleweir;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brackwater.Content;
+using Brackwater.App.Builders;
+using Brackwater.Game.Builders;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Hosting;
 using Brackwater.Engine.Rendering;

@@ -1,5 +1,6 @@
 using Brackwater.Engine.Storage;
 using Brackwater.Tests.Support;
+using Keld;
 using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Wallet;

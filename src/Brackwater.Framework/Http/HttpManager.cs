@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Globalization;
+using System.Net;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
+using Brackwater.Engine;
+using Brackwater.Engine.Diagnostics;
+
+using WebRequest = Brackwater.Engine.Net.WebRequest;
+using Brackwater.Engine.Rendering;
+
+namespace Keld;
+
+/// <summary>
+/// GET requests for text, bytes, textures and bundles, and form POSTs to a URL or to the game server's API
+/// ("{ServerRoot}/{GameName}/Game/API/{name}.php", signed and carrying the player id). The log shows the route,
+/// never the server root or the form body. Main thread only; each request is a routine of its own.
+/// </summary>
+public sealed class HttpManager : IHttpManager
+{
+    /// <summary>Seconds a POST may take before it fails with "timeout".</summary>
+    public const int PostTimeoutSeconds = 5;
+
+    ImageLoder? imageLoder;
+
+    static readonly RuntimeLocal<HttpManager> instance = new(_ => new HttpManager());
+
+    public static HttpManager Instance => instance.Value!;
+
+    public ImageLoder GetImageLoder() => imageLoder ??= new ImageLoder();
+
+    public bool CheckNetWork() => NetworkInterface.GetIsNetworkAvailable();
+
+    public string GetIPV4() => FirstAddress(AddressFamily.InterNetwork);
+
+    public string GetIPV6() => FirstAddress(AddressFamily.InterNetworkV6);
+
+    public IEnumerator GetText(string url, Action<string> callback) => Get(url, request => callback(request.Text));
+
+    public IEnumerator GetBinary(string url, Action<byte[]> callback) => Get(url, request => callback(request.Bytes));
+
+    public IEnumerator GetTexture(string url, Action<Texture> callback) => Get(url, request =>
+    {
+        if (TextureCodec.Current.Decode(request.Bytes, url) is { } texture)
+        {
+            callback(texture);
+        }
+        else
+        {
+            Logger.Info("not a picture: " + LoggedRoute.Of(url));
+        }
+    });
+
+    public IEnumerator GetAssetBundle(string url, Action<AssetBundle> callback) => Get(url, request =>
+    {
+        if (AssetBundle.LoadFromMemory(request.Bytes, url) is { } bundle)
+        {
+            callback(bundle);
+        }
+        else
+        {
+            Logger.Info("not an asset bundle: " + LoggedRoute.Of(url));
+        }
+    });
+
+    public IEnumerator HttpPost(string apiName, IList<KeyValuePair<string, string>> form, Action<string>? success = null, Action<string>? fail = null) =>
+        Send(ApiUrl(apiName), Signed(form), success, fail);
+
+    public IEnumerator HttpPost(string apiName, IList<KeyValuePair<string, string>> form, Action<Dictionary<string, object?>?>? success, Action<string>? fail = null) =>
+        Send(ApiUrl(apiName), Signed(form), body => DeliverData(body, success, fail), fail);
+
+    public IEnumerator Post(string url, IList<KeyValuePair<string, string>> form, Action<string>? success = null, Action<string>? fail = null) =>
+        Send(url, [.. form], success, fail);
+
+    public IEnumerator Post(string url, IList<KeyValuePair<string, string>> form, Action<Dictionary<string, object?>?>? success, Action<string>? fail = null) =>
+        Send(url, [.. form], body =>
+        {
+            if (JsonMap.Parse(body) is { } map)
+            {
+                success?.Invoke(map);
+            }
+            else
+            {
+                fail?.Invoke(body);
+            }
+        }, fail);
+
+    /// <summary>MD5 text of the upper-cased signature key; the same for every request of a deployment.</summary>
+    public string GetSignature() => GameUtility.Ecryption.MD5(GlobalConfig.GetServerConfig().SignatureKey.ToUpperInvariant());
+
+    static string ApiUrl(string apiName)
+    {
+        GlobalConfig.ServerConfig server = GlobalConfig.GetServerConfig();
+        return string.Format("{0}/{1}/Game/API/{2}.php", server.ServerRoot, server.GameName, apiName);
+    }
+
+    /// <summary>The caller's fields, then the signature and the player id (the caller's list is left as it was).</summary>
+    List<KeyValuePair<string, string>> Signed(IList<KeyValuePair<string, string>> form) =>
+    [
+        .. form,
+        new("signaturekey", GetSignature()),
+        new("uid", DataManager.Instance.Uid.ToString(CultureInfo.InvariantCulture)),
+    ];
+
+    /// <summary>Hands the answer's "data" object to success; an answer without "data" goes to fail whole.</summary>
+    static void DeliverData(string body, Action<Dictionary<string, object?>?>? success, Action<string>? fail)
+    {
+        if (JsonMap.Parse(body) is { } map && map.TryGetValue("data", out object? data))
+        {
+            success?.Invoke(data as Dictionary<string, object?>);
+        }
+        else
+        {
+            fail?.Invoke(body);
+        }
+    }
+
+    static IEnumerator Send(string url, List<KeyValuePair<string, string>> fields, Action<string>? success, Action<string>? fail)
+    {
+        Logger.Info("url:" + LoggedRoute.Of(url));
+        using WebRequest request = WebRequest.PostForm(url, fields);
+        request.Timeout = PostTimeoutSeconds;
+        request.Send();
+        yield return request;
+        if (request.Error == null)
+        {
+            Logger.Info("request success:" + request.Text);
+            success?.Invoke(request.Text);
+        }
+        else
+        {
+            Logger.Info("request fail:" + request.Text);
+            fail?.Invoke(request.Error);
+        }
+    }
+
+    static IEnumerator Get(string url, Action<WebRequest> deliver)
+    {
+        using WebRequest request = WebRequest.Get(url).Send();
+        yield return request;
+        if (request.Error == null)
+        {
+            deliver(request);
+        }
+        else
+        {
+            Logger.Info(request.Error);
+        }
+    }
+
+    static string FirstAddress(AddressFamily family)
+    {
+        try
+        {
+            return Dns.GetHostAddresses(Dns.GetHostName()).FirstOrDefault(a => a.AddressFamily == family)?.ToString() ?? "";
+        }
+        catch (SocketException)
+        {
+            return "";
+        }
+    }
+}

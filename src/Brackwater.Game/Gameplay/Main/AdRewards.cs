@@ -1,0 +1,39 @@
+using Brackwater.Engine;
+using Brackwater.Engine.UI;
+using Brackwater.Services;
+using Keld;
+
+namespace Tumbleweir;
+
+/// <summary>The game's side of rewarded ads: balls into the maze, gold into the wallet, the doubled prize.</summary>
+public sealed class AdRewards : IAdRewards
+{
+    public string AddBalls()
+    {
+        int before = MainManager.Instance.BH.m_listMapBall.Count;
+        for (int i = 0; i < 3; i++)
+        {
+            MainManager.Instance.GetBall();
+        }
+        return $"AddBall, balls in the maze {before} -> {MainManager.Instance.BH.m_listMapBall.Count}";
+    }
+
+    public string AddMoney(Text? txtMoney)
+    {
+        var wallet = DataManager.Instance;
+        wallet.IncomeExpensesMoney(200);
+        if (txtMoney != null)
+        {
+            txtMoney.Value = wallet.CountStringGold(wallet.GetGold());
+        }
+        return $"AddMoney, gold {wallet.GetGold()}";
+    }
+
+    public void PayDouble(int price)
+    {
+        DataManager.Instance.IncomeExpensesMoney(price);
+        MainManager.Instance.EnterNext();
+        UIManager.Instance.HidePanel<PanelWin>();
+        Runtime.Current.Settings.SetInt(SavedKeys.CurMapLevel, 0);
+    }
+}

@@ -1,0 +1,198 @@
+using Brackwater.Engine;
+using Brackwater.Engine.Core;
+using Brackwater.Engine.Rendering;
+using Brackwater.Engine.UI;
+using Halvard;
+using Keld;
+
+namespace Tumbleweir;
+
+/// <summary>
+/// The HUD while a level is played: every ball, the cup against the target, the star bar with a celebration
+/// at each star, the level, the finger hint, and home, replay, extra balls, store and finish.
+/// </summary>
+public sealed class PanelGame : BasePanel
+{
+    /// <summary>The tag of the confetti that celebrates a star.</summary>
+    public const string PartyTag = "Party";
+
+    public Button m_btnBack = null!;
+    public Button m_btnReset = null!;
+    public Button m_btnAddBall = null!;
+    public Button m_btnStore = null!;
+    public Button m_btnEndGame = null!;
+    public Text m_txtLevel = null!;
+    public Text m_txtAllBall = null!;
+    public Text m_txtCurBall = null!;
+    public Text m_txtTarget = null!;
+    public Entity m_objStar = null!;
+    public Image m_imgStars = null!;
+    public Entity m_objFinger = null!;
+    public int count;
+
+    public PanelGame() => ABpath("Panel/PanelGame");
+
+    public override Button? BackButton => m_btnBack;
+
+    public override Button? DefaultButton => m_btnEndGame;
+
+    protected override void _OnInit()
+    {
+        m_btnBack = Find<Button>("btnBack");
+        m_btnReset = Find<Button>("btnReset");
+        m_btnAddBall = Find<Button>("btnAddBall");
+        m_btnStore = Find<Button>("btnStore");
+        m_btnEndGame = Find<Button>("btnEndGame");
+        m_txtLevel = Find<Text>("txtLv");
+        m_txtAllBall = Find<Text>("frameMoney/Text");
+        m_txtCurBall = Find<Text>("targetImg/txtCur");
+        m_txtTarget = Find<Text>("targetImg/txtTarget");
+        m_objStar = FindObj("starBg");
+        m_imgStars = Find<Image>("starBg/stars");
+        m_objFinger = FindObj("btnFingerTip");
+        InitEnterGame();
+    }
+
+    protected override void _AddEvent()
+    {
+        m_btnBack.OnClick.AddListener(__BackHome);
+        m_btnReset.OnClick.AddListener(__ResetGame);
+        m_btnAddBall.OnClick.AddListener(__AddBallVedioClick);
+        m_btnStore.OnClick.AddListener(__ShowPanelStore);
+        m_btnEndGame.OnClick.AddListener(__EndGame);
+        EventTriggerListener.Get(m_objFinger).onDown += __OnGetDown;
+        MainManager.Instance.RegisterUpdate(HideHintOnceTurning);
+    }
+
+    protected override void _RemoveAtAll()
+    {
+        if (m_objFinger != null)
+        {
+            EventTriggerListener.Get(m_objFinger).onDown -= __OnGetDown;
+        }
+        MainManager.Instance.UnregisterUpdate(HideHintOnceTurning);
+    }
+
+    public void InitEnterGame()
+    {
+        Ads?.RequestBanner();
+        m_txtCurBall.Value = "0";
+        var tools = ToolsManager.Instance;
+        tools.SwitchObj(m_txtLevel.Entity, true);
+        tools.SwitchObj(m_objFinger, true);
+        tools.SwitchObj(m_objStar, false);
+        tools.SwitchObj(m_btnEndGame.Entity, false);
+        m_txtLevel.Value = string.Format(Keld.LanguageManager.Instance.GetText("curlevel"), Runtime.Current.Settings.GetInt(SavedKeys.CurLevel));
+    }
+
+    public void RefreshCurrentBallCount(float progress, int curNum)
+    {
+        LogMag.Log("curNum==" + curNum);
+        var tools = ToolsManager.Instance;
+        m_imgStars.FillAmount = progress;
+        tools.SwitchObj(m_objStar, true);
+        if (progress >= 0.333f && progress <= 0.4f)
+        {
+            tools.SwitchObj(m_objStar, true);
+            tools.SwitchObj(m_txtLevel.Entity, false);
+        }
+        if (curNum >= count)
+        {
+            tools.SwitchObj(m_btnEndGame.Entity, true);
+        }
+        if (progress >= 0.3f && progress < 0.35f)
+        {
+            Celebrate(SavedKeys.Star1);
+        }
+        else if (progress >= 0.62f && progress < 0.67f)
+        {
+            Celebrate(SavedKeys.Star2);
+        }
+        else if (progress >= 0.95f && progress <= 1f)
+        {
+            Celebrate(SavedKeys.Star3);
+        }
+        m_txtCurBall.Value = curNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void RefreshAllBallCount(int count) => m_txtAllBall.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void GetTargetBallCount(int count)
+    {
+        m_txtTarget.Value = "/" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        this.count = count;
+    }
+
+    public void CheckWin()
+    {
+        UIManager.Instance.ShowPanel<PanelWin>(panelLevel.Normal);
+        UIManager.Instance.InitStarsCount(m_imgStars.FillAmount);
+    }
+
+    /// <summary>Plays the star confetti once per star and level; the level builder clears the marks.</summary>
+    static void Celebrate(string key)
+    {
+        var settings = Runtime.Current.Settings;
+        if (settings.GetInt(key) != 0)
+        {
+            return;
+        }
+        Entity.FindWithTag(PartyTag)?.GetComponent<ParticleSystem>()?.Play();
+        settings.SetInt(key, 10);
+    }
+
+    void __BackHome()
+    {
+        Click();
+        InitEnterGame();
+        MainManager.Instance.RestartGame();
+        UIManager.Instance.ShowPanel<PanelMain>(panelLevel.Normal);
+    }
+
+    void __ResetGame()
+    {
+        Click();
+        Ads?.ShowInterstitialAd();
+        InitEnterGame();
+        MainManager.Instance.RestartGame();
+    }
+
+    void __AddBallVedioClick()
+    {
+        Click();
+        Ads?.ShowRewardedAd("AddBall", 3);
+    }
+
+    void __ShowPanelStore()
+    {
+        Click();
+        UIManager.Instance.ShowPanel<PanelStore>(panelLevel.Normal);
+    }
+
+    void __EndGame()
+    {
+        Ads?.OnDestroyBanner();
+        Click();
+        MainManager.Instance.State = GameState.Stop;
+        CheckWin();
+    }
+
+    /// <summary>The hint has done its job once the player turns the maze, wherever the drag started.</summary>
+    void HideHintOnceTurning()
+    {
+        if (m_objFinger.ActiveSelf && MainManager.Instance.Mph.GetIsPicking())
+        {
+            ToolsManager.Instance.SwitchObj(m_objFinger, false);
+        }
+    }
+
+    void __OnGetDown(Entity obj)
+    {
+        ToolsManager.Instance.SwitchObj(m_objFinger, false);
+        LogMag.Log("finger hint dismissed");
+    }
+
+    static Brackwater.Services.AdsManager? Ads => Brackwater.Services.AdsManager._adsManager;
+
+    static void Click() => ToolsManager.Instance.PlayAudio(0, false);
+}

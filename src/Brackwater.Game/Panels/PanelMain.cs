@@ -1,0 +1,72 @@
+using Brackwater.Engine;
+using Brackwater.Engine.UI;
+using Keld;
+
+namespace Tumbleweir;
+
+/// <summary>The main menu: the player's gold, play, settings and three information buttons. The level waits behind it.</summary>
+public sealed class PanelMain : BasePanel
+{
+    public Text m_txtMoney = null!;
+    public Button m_btnSet = null!;
+    public Button m_btnStart = null!;
+    public Button m_btnProtocol = null!;
+    public Button m_btnPrivacy = null!;
+    public Button m_btnMore = null!;
+    public Toggle m_toggle = null!;
+
+    public PanelMain() => ABpath("Panel/PanelMain");
+
+    public override Button? DefaultButton => m_btnStart;
+
+    protected override void _OnInit()
+    {
+        m_txtMoney = Find<Text>("frameMoney/Text");
+        m_btnSet = Find<Button>("btnSet");
+        m_btnStart = Find<Button>("btnStart");
+        m_btnProtocol = Find<Button>("btnProtocol");
+        m_btnPrivacy = Find<Button>("btnPrivacy");
+        m_btnMore = Find<Button>("btnMore");
+        m_toggle = Find<Toggle>("Toggle");
+        m_txtMoney.Value = DataManager.Instance.CountStringGold(Runtime.Current.Settings.GetInt(SavedKeys.MyMoney));
+        // The HUD stays under the menu once a level was played; the menu keeps it out of sight until play.
+        HudCover.Cover();
+    }
+
+    protected override void _AddEvent()
+    {
+        m_btnSet.OnClick.AddListener(__ShowPanelSet);
+        m_btnStart.OnClick.AddListener(__StartGame);
+        m_btnProtocol.OnClick.AddListener(__ShowProtocol);
+        m_btnPrivacy.OnClick.AddListener(__ShowPrivacy);
+        m_btnMore.OnClick.AddListener(__OnMore);
+        m_toggle.OnValueChanged.AddListener(_ => Click());
+    }
+
+    protected override void _RemoveAtAll() => HudCover.Uncover(this);
+
+    void __StartGame()
+    {
+        Click();
+        MainManager.Instance.State = GameState.Runtime;
+        UIManager.Instance.ShowPanel<PanelGame>(panelLevel.Normal);
+        UIManager.Instance.HidePanel<PanelMain>();
+        MainManager.Instance.RefreshAllBallCount();
+        MainManager.Instance.RefreshTargetBall();
+        Brackwater.Services.DataAnalytics.Instance.SendEvent("start_game");
+    }
+
+    void __ShowPanelSet()
+    {
+        Click();
+        UIManager.Instance.ShowPanel<PanelSet>(panelLevel.Normal);
+    }
+
+    void __ShowProtocol() => Click();
+
+    void __ShowPrivacy() => Click();
+
+    void __OnMore() => Click();
+
+    static void Click() => ToolsManager.Instance.PlayAudio(0, false);
+}

@@ -1,0 +1,174 @@
+using Brackwater.Engine;
+using Brackwater.Engine.UI;
+using Halvard;
+using Keld;
+
+namespace Tumbleweir;
+
+/// <summary>
+/// The settings panel: music, sound-effect and vibration switches kept in the settings store as "true" and
+/// "false", the version and player id, and contact, privacy policy, rate and share.
+/// </summary>
+public sealed class PanelSet : BasePanel
+{
+    /// <summary>How long a switched-off effect may still sound (the click of that very tap).</summary>
+    public const float EffectsOffDelay = 0.3f;
+
+    public Button m_btnClose = null!;
+    public Button m_toggleMusic = null!;
+    public Toggle m_toggleEffect = null!;
+    public Button m_toggleVibration = null!;
+    public Text versionText = null!;
+    public Text uidText = null!;
+    public Button cc = null!;
+    public Button pp = null!;
+    public Button rr = null!;
+    public Button share = null!;
+    public Image MOn = null!;
+    public Image MOff = null!;
+    public Image VOn = null!;
+    public Image VOff = null!;
+    public Sprite? MusicOff;
+    public Sprite? MusicOn;
+    public Sprite? VibrationOff;
+    public Sprite? VibrationOn;
+
+    public PanelSet() => ABpath("Panel/PanelSet");
+
+    public override Button? BackButton => m_btnClose;
+
+    public override Button? DefaultButton => m_btnClose;
+
+    static bool Stored(string key) => Runtime.Current.Settings.GetString(key) == "true";
+
+    protected override void _OnInit()
+    {
+        m_btnClose = Find<Button>("window/btnClose");
+        m_toggleMusic = Find<Button>("window/toggleMusic");
+        m_toggleEffect = Find<Toggle>("window/toggleEffect");
+        m_toggleVibration = Find<Button>("window/toggleVibration");
+        versionText = Find<Text>("window/versionText");
+        uidText = Find<Text>("window/uidText");
+        cc = Find<Button>("window/cc");
+        pp = Find<Button>("window/pp");
+        rr = Find<Button>("window/rr");
+        share = Find<Button>("window/share");
+        MOn = Find<Image>("window/mon");
+        MOff = Find<Image>("window/moff");
+        VOn = Find<Image>("window/von");
+        VOff = Find<Image>("window/voff");
+        foreach (var holder in new[] { MOn, MOff, VOn, VOff })
+        {
+            holder.Entity.SetActive(false);
+        }
+
+        MusicOff = MOn.Sprite;
+        MusicOn = MOff.Sprite;
+        VibrationOff = VOff.Sprite;
+        VibrationOn = VOn.Sprite;
+        LogMag.Log("SET > " + MusicOff?.Name);
+
+        Show(m_toggleMusic, Stored(SavedKeys.BGSoundSwitch) ? MusicOff : MusicOn);
+        Show(m_toggleVibration, Stored(SavedKeys.VibrationSwitch) ? VibrationOff : VibrationOn);
+        m_toggleEffect.SetIsOnWithoutNotify(Stored(SavedKeys.FMouseSwitch));
+
+        var platform = Runtime.Current.Platform;
+        var language = Keld.LanguageManager.Instance;
+        versionText.Value = string.Format(language.GetText("version"), platform.AppVersion);
+        // A player the game server has not registered yet (offline) has no id worth showing.
+        int uid = Keld.DataManager.Instance.Uid;
+        uidText.Value = string.Format(language.GetText("setuid"), uid != 0 ? uid.ToString(System.Globalization.CultureInfo.InvariantCulture) : language.GetText("setuid_none"));
+    }
+
+    protected override void _AddEvent()
+    {
+        m_btnClose.OnClick.AddListener(__ClosePanel);
+        m_toggleMusic.OnClick.AddListener(__MusicCol);
+        m_toggleEffect.OnValueChanged.AddListener(__EffectCol);
+        m_toggleVibration.OnClick.AddListener(__Vibration);
+        cc.OnClick.AddListener(OnContactUs);
+        pp.OnClick.AddListener(OnPrivacyPolicy);
+        rr.OnClick.AddListener(OnRateUs);
+        share.OnClick.AddListener(OnShareUs);
+    }
+
+    protected override void _RemoveAtAll()
+    {
+    }
+
+    /// <summary>The picture a switch button shows.</summary>
+    public static Sprite? Showing(Button button) => (button.TargetGraphic as Image)?.Sprite;
+
+    void __MusicCol()
+    {
+        bool on = Stored(SavedKeys.BGSoundSwitch);
+        LogMag.Log("当前音乐开关" + (on ? "True" : "False"));
+        Click();
+        var tools = ToolsManager.Instance;
+        if (on)
+        {
+            Show(m_toggleMusic, MusicOn);
+            Runtime.Current.Settings.SetString(SavedKeys.BGSoundSwitch, "false");
+            tools.SwitchBgAudio(false);
+            return;
+        }
+        Runtime.Current.Settings.SetString(SavedKeys.BGSoundSwitch, "true");
+        Show(m_toggleMusic, MusicOff);
+        tools.SwitchBgAudio(true);
+        int level = Runtime.Current.Settings.GetInt(SavedKeys.CurLevel);
+        tools.PlayBgAudio(level != 0 && level % 5 == 0 ? 1 : 0, false);
+    }
+
+    void __EffectCol(bool value)
+    {
+        var tools = ToolsManager.Instance;
+        if (value)
+        {
+            Runtime.Current.Settings.SetString(SavedKeys.FMouseSwitch, "true");
+            Click();
+            tools.SwitchAudioAtAll(true);
+            return;
+        }
+        Click();
+        Runtime.Current.Settings.SetString(SavedKeys.FMouseSwitch, "false");
+        tools.DelayCall(EffectsOffDelay, () => ToolsManager.Instance.SwitchAudioAtAll(false));
+    }
+
+    void __Vibration()
+    {
+        bool stored = Stored(SavedKeys.VibrationSwitch);
+        Click();
+        Show(m_toggleVibration, stored ? VibrationOn : VibrationOff);
+        Runtime.Current.Settings.SetString(SavedKeys.VibrationSwitch, stored ? "false" : "true");
+    }
+
+    public void OnContactUs() => Runtime.Current.Platform.OpenUrl(Ads?.Contact_Us is { Length: > 0 } link ? link : GameLinks.Contact);
+
+    public void OnPrivacyPolicy() => Runtime.Current.Platform.OpenUrl(GameLinks.PrivacyPolicy);
+
+    public void OnRateUs() => Runtime.Current.Platform.OpenUrl(GameLinks.RatePage(Runtime.Current.Platform.PackageId));
+
+    public void OnShareUs() =>
+        ShareManager.insatnce?.ShareRoomId("Hey!, Chekout this Awesome Game " + ProductName + " using the Following this LINK : " + (Ads?.Developer_Link is { Length: > 0 } link ? link : GameLinks.DeveloperLink));
+
+    /// <summary>The game's name as the player sees it.</summary>
+    public const string ProductName = "Brackwater";
+
+    void __ClosePanel()
+    {
+        Click();
+        UIManager.Instance.HidePanel<PanelSet>();
+    }
+
+    static void Show(Button button, Sprite? sprite)
+    {
+        if (button.TargetGraphic is Image image)
+        {
+            image.Sprite = sprite;
+        }
+    }
+
+    static Brackwater.Services.AdsManager? Ads => Brackwater.Services.AdsManager._adsManager;
+
+    static void Click() => ToolsManager.Instance.PlayAudio(0, false);
+}

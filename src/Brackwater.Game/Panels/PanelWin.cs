@@ -1,0 +1,104 @@
+using Brackwater.Engine;
+using System.Globalization;
+using Brackwater.Engine.Core;
+using Brackwater.Engine.UI;
+using Halvard;
+using Keld;
+
+namespace Tumbleweir;
+
+/// <summary>
+/// The win screen: plays the win sound and pays the prize as it opens, shows one to three stars, and offers the
+/// next level, a replay, or the prize doubled through a rewarded ad.
+/// </summary>
+public sealed class PanelWin : BasePanel
+{
+    public const int Prize = 200;
+
+    public List<Entity> m_listStars = new();
+    public Transform m_stars = null!;
+    public Button m_btnDouble = null!;
+    public Entity? loading;
+    public Button m_btnNextGame = null!;
+    public Button m_btnReset = null!;
+    public int m_prizeCount;
+    public new Text m_level = null!;
+    public Animator? animation;
+
+    public PanelWin() => ABpath("Panel/PanelWin");
+
+    public override Button? DefaultButton => m_btnNextGame;
+
+    /// <summary>Stars for a star progress: one below 0.679, two below 0.979, else three.</summary>
+    public static int StarsFor(float progress) => progress < 0.679f ? 1 : progress < 0.979f ? 2 : 3;
+
+    public void InitStarsCount(float progress)
+    {
+        int stars = StarsFor(progress);
+        for (int i = 0; i < stars && i < m_listStars.Count; i++)
+        {
+            m_listStars[i].SetActive(true);
+        }
+    }
+
+    protected override void _OnInit()
+    {
+        ToolsManager.Instance.PlayAudio(4, false);
+        m_prizeCount = Prize;
+        m_btnReset = Find<Button>("btnReset");
+        m_btnDouble = Find<Button>("btnDouble");
+        LogMag.Log("BtnDouble" + m_btnDouble.Entity);
+        loading = m_btnDouble.Transform.Find("Loading")?.Entity;
+        LogMag.Log("Loading====" + loading);
+        animation = m_btnDouble.GetComponent<Animator>();
+        LogMag.Log("animationName" + animation?.Entity);
+        m_btnNextGame = Find<Button>("btnNext");
+        m_stars = FindObj("stars").Transform;
+        m_level = Find<Text>("level");
+        m_listStars = m_stars.Children.Select(c => c.Entity).ToList();
+        m_level.Value = Runtime.Current.Settings.GetInt(SavedKeys.CurLevel).ToString(CultureInfo.InvariantCulture);
+        DataManager.Instance.IncomeExpensesMoney(m_prizeCount);
+        HudCover.Cover();
+    }
+
+    protected override void _RemoveAtAll() => HudCover.Uncover(this);
+
+    protected override void _AddEvent()
+    {
+        m_btnDouble.OnClick.AddListener(__DoublePrizeVedioClick);
+        m_btnNextGame.OnClick.AddListener(__NextGame);
+        m_btnReset.OnClick.AddListener(__ResetGame);
+    }
+
+    void __NextGame()
+    {
+        Click();
+        MainManager.Instance.EnterNext();
+        UIManager.Instance.HidePanel<PanelWin>();
+        Runtime.Current.Settings.SetInt(SavedKeys.CurMapLevel, 0);
+        if (Runtime.Current.Settings.GetInt(SavedKeys.CurLevel) % 2 == 0)
+        {
+            Ads?.ShowInterstitialAd();
+        }
+    }
+
+    void __ResetGame()
+    {
+        Click();
+        UIManager.Instance.InitEnterGame();
+        MainManager.Instance.RestartGame();
+        UIManager.Instance.HidePanel<PanelWin>();
+        Ads?.ShowInterstitialAd();
+    }
+
+    void __DoublePrizeVedioClick()
+    {
+        Click();
+        animation?.Play("Loading");
+        Ads?.ShowRewardedAd("Double", m_prizeCount);
+    }
+
+    static Brackwater.Services.AdsManager? Ads => Brackwater.Services.AdsManager._adsManager;
+
+    static void Click() => ToolsManager.Instance.PlayAudio(0, false);
+}

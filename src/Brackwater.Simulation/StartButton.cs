@@ -1,0 +1,14 @@
+using Tumbleweir;
+
+namespace Brackwater.Simulation;
+
+/// <summary>What the main menu's start button does, for games that skip the menu: play, and show the counts and the target.</summary>
+public static class StartButton
+{
+    public static void Press()
+    {
+        MainManager.Instance.State = GameState.Runtime;
+        MainManager.Instance.RefreshAllBallCount();
+        MainManager.Instance.RefreshTargetBall();
+    }
+}

@@ -1,9 +1,0 @@
-namespace Tumbleweir;
-
-/// <summary>How a simulated level ended.</summary>
-public enum SimulationOutcome
-{
-    Won,
-    Lost,
-    Unfinished,
-}
