@@ -43,6 +43,8 @@ sealed class EngineBenchScene : IBenchScene
 
     public int BallCount => balls.Count;
 
+    public int RepairedBallCount => host.Runtime.Physics.RepairedBodyCount;
+
     public void Step(float degrees)
     {
         map.Transform.Rotate(Vector3.UnitZ, degrees);

@@ -16,7 +16,8 @@ namespace Brackwater.Desktop.Bench;
 /// scene is built on the bare library once the crowd is warm (its walls and balls as they stand) and stepped in
 /// turn with the game, frame for frame with the same turn, so the ratio of the two comes from one run. Each
 /// crowd is turned gently (20 degrees a second) and hard (20 degrees a frame, a flick), and the hard frame is
-/// given as a multiple of the gentle one.
+/// given as a multiple of the gentle one. A frame in which either side lost a ball to NaN (the library's numbers
+/// for it turned NaN and it was put back) is left out of both sides' times and counted per side.
 /// </summary>
 public static class GameplayBench
 {
@@ -55,7 +56,8 @@ public static class GameplayBench
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         Logger.ConsoleEnabled = false;
         Console.WriteLine($"gameplay bench: round arena turned through the drag input, gently ({GentleDegreesPerSecond:0} deg/s) and hard ({HardDegreesPerSecond / 60:0} deg a frame); {frames} frames after {WarmUpFrames}; bytes over {AllocationFrames} more frames; gc {GcWatch.Mode}");
-        Console.WriteLine("physics         balls  drag     ms/frame  physics ms   rest ms   bare ms   ratio  x gentle   bytes/frame  gc 0/1/2   longest gc ms (gen0)  in maze  outside");
+        Console.WriteLine("NaN: balls lost to NaN and put back while timed (game/bare); times and ratios count only frames in which neither side lost one");
+        Console.WriteLine("physics         balls  drag     ms/frame  physics ms   rest ms   bare ms   ratio  x gentle   bytes/frame  gc 0/1/2   longest gc ms (gen0)  in maze  outside      NaN  clean frames");
         foreach (bool deterministic in new[] { false, true })
         {
             foreach (int n in counts)
@@ -68,8 +70,9 @@ public static class GameplayBench
                     string mode = deterministic ? "deterministic" : "fast";
                     string drag = turn == GentleDegreesPerSecond ? "gentle" : "hard";
                     string times = turn == GentleDegreesPerSecond ? "" : (row.Milliseconds / gentle).ToString("0.00", CultureInfo.InvariantCulture);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{mode,-13}   {n,5}  {drag,-6}  {row.Milliseconds,9:0.000}  {row.Physics,10:0.000}  {row.Milliseconds - row.Physics,8:0.000}  {row.Bare,8:0.000}  {row.Milliseconds / row.Bare,6:0.00}  {times,8}   {row.Bytes,11:0.0}  {row.Gc}   {row.InMaze,7}  {row.Outside,7}"));
+                    string line = string.Create(CultureInfo.InvariantCulture,
+                        $"{mode,-13}   {n,5}  {drag,-6}  {row.Milliseconds,9:0.000}  {row.Physics,10:0.000}  {row.Milliseconds - row.Physics,8:0.000}  {row.Bare,8:0.000}  {row.Milliseconds / row.Bare,6:0.00}  {times,8}   {row.Bytes,11:0.0}  {row.Gc}   {row.InMaze,7}  {row.Outside,7}  {row.GameNaN,4}/{row.BareNaN,-4} {row.CleanFrames,6}/{frames}");
+                    Console.WriteLine(row.GameNaN + row.BareNaN == 0 ? line : line + $"  lost balls to NaN: game {row.GameNaN}, bare {row.BareNaN}");
                 }
             }
         }
@@ -91,21 +94,29 @@ public static class GameplayBench
         }
         GC.Collect();
         var gc = new GcWatch();
+        int gameNaN = arena.Physics.RepairedBodyCount, bareNaN = bare.RepairedBallCount, clean = 0;
         double total = 0, physics = 0, bareTotal = 0;
         for (int f = 0; f < frames; f++)
         {
+            int gameBefore = arena.Physics.RepairedBodyCount, bareBefore = bare.RepairedBallCount;
             long start = Stopwatch.GetTimestamp();
             arena.Frame();
             long middle = Stopwatch.GetTimestamp();
             bare.Step(arena.LastTurnDegrees);
-            bareTotal += Stopwatch.GetElapsedTime(middle).TotalMilliseconds;
-            total += Stopwatch.GetElapsedTime(start, middle).TotalMilliseconds;
-            physics += arena.LastFrameCost.PhysicsMilliseconds;
+            long end = Stopwatch.GetTimestamp();
+            if (arena.Physics.RepairedBodyCount == gameBefore && bare.RepairedBallCount == bareBefore)
+            {
+                bareTotal += Stopwatch.GetElapsedTime(middle, end).TotalMilliseconds;
+                total += Stopwatch.GetElapsedTime(start, middle).TotalMilliseconds;
+                physics += arena.LastFrameCost.PhysicsMilliseconds;
+                clean++;
+            }
             gc.Poll();
         }
         string collections = string.Create(CultureInfo.InvariantCulture,
             $"{gc.Collections(0),3}/{gc.Collections(1)}/{gc.Collections(2),-4} {gc.LongestPauseMilliseconds,8:0.00} ({gc.LongestGen0PauseMilliseconds:0.00})");
-        return new Row(total / frames, physics / frames, bareTotal / frames, BytesPerFrame(arena), collections, arena.InMaze, arena.Outside);
+        return new Row(total / clean, physics / clean, bareTotal / clean, BytesPerFrame(arena), collections, arena.InMaze, arena.Outside,
+            arena.Physics.RepairedBodyCount - gameNaN, bare.RepairedBallCount - bareNaN, clean);
     }
 
     /// <summary>The arena's maze as it stands, walls and balls, built directly on the library with the game's rules.</summary>
@@ -127,5 +138,5 @@ public static class GameplayBench
         return (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / AllocationFrames;
     }
 
-    readonly record struct Row(double Milliseconds, double Physics, double Bare, double Bytes, string Gc, int InMaze, int Outside);
+    readonly record struct Row(double Milliseconds, double Physics, double Bare, double Bytes, string Gc, int InMaze, int Outside, int GameNaN, int BareNaN, int CleanFrames);
 }

@@ -7,6 +7,9 @@ interface IBenchScene : IDisposable
 {
     int BallCount { get; }
 
+    /// <summary>Balls whose numbers a step lost (NaN) and that were put back, since the scene was built.</summary>
+    int RepairedBallCount { get; }
+
     /// <summary>Turns the maze by <paramref name="degrees"/> about z and runs one 60 Hz physics step.</summary>
     void Step(float degrees);
 

@@ -18,6 +18,8 @@ sealed class JitterBenchScene : IBenchScene
 
     public int BallCount => maze.BallCount;
 
+    public int RepairedBallCount => maze.RepairedBallCount;
+
     public void Step(float degrees) => maze.Step(degrees);
 
     public Vector2 BallInMaze(int index) => maze.BallInMaze(index);

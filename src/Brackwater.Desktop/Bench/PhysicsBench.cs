@@ -33,21 +33,20 @@ public static class PhysicsBench
             output.WriteLine(Invariant($"physics bench: {maze.Walls.Count} walls {WallThickness} thick, ball radius {BenchMaze.BallRadius}, turning {DegreesPerStep:0.###} deg per step"));
             output.WriteLine(Invariant($"{MeasuredSteps} steps at 60 Hz after {WarmUpSteps} warm-up steps, the two builds stepped in turn, best of {Rounds} runs; bytes over {AllocationSteps} more steps; {Substeps} substeps, {ThreadCount()} threads"));
         }
-        output.WriteLine("mode           balls   engine ms  jitter ms   ratio  engine B/step  jitter B/step");
+        output.WriteLine("NaN: balls whose numbers a step lost and that were put back (engine/bare, all runs); the ratio counts only steps in which neither side lost one");
+        output.WriteLine("mode           balls   engine ms  jitter ms   ratio  engine B/step  jitter B/step      NaN  clean steps");
         foreach (var mode in new[] { PhysicsSolveMode.Fast, PhysicsSolveMode.Deterministic })
         {
             foreach (int count in ballCounts)
             {
                 try
                 {
-                    var (engine, bare) = MeasurePair(maze, count, mode);
+                    var pair = MeasurePair(maze, count, mode);
                     for (int round = 1; round < Rounds; round++)
                     {
-                        var (e, b) = MeasurePair(maze, count, mode);
-                        engine = Best(engine, e);
-                        bare = Best(bare, b);
+                        pair = pair.Best(MeasurePair(maze, count, mode));
                     }
-                    output.WriteLine(Invariant($"{mode,-13} {count,6} {engine.Milliseconds,11:0.000} {bare.Milliseconds,10:0.000} {engine.Milliseconds / bare.Milliseconds,7:0.00} {engine.BytesPerStep,14:0} {bare.BytesPerStep,14:0}"));
+                    output.WriteLine(Row(mode, count, pair));
                 }
                 catch (ArgumentOutOfRangeException e)
                 {
@@ -57,6 +56,13 @@ public static class PhysicsBench
             }
         }
         return 0;
+    }
+
+    static string Row(PhysicsSolveMode mode, int count, Pair pair)
+    {
+        string ratio = pair.CleanSteps > 0 ? Invariant($"{pair.Engine.Milliseconds / pair.Bare.Milliseconds,7:0.00}") : "      -";
+        string row = Invariant($"{mode,-13} {count,6} {pair.Engine.Milliseconds,11:0.000} {pair.Bare.Milliseconds,10:0.000} {ratio} {pair.Engine.BytesPerStep,14:0} {pair.Bare.BytesPerStep,14:0} {pair.Engine.Repaired,4}/{pair.Bare.Repaired,-4} {pair.CleanSteps,6}/{MeasuredSteps * Rounds}");
+        return pair.Engine.Repaired + pair.Bare.Repaired == 0 ? row : row + Invariant($"  lost balls to NaN: engine {pair.Engine.Repaired}, bare {pair.Bare.Repaired}");
     }
 
     /// <summary>
@@ -101,9 +107,10 @@ public static class PhysicsBench
 
     /// <summary>
     /// Steps the engine's build and the bare build in turn, one step each, so a busy machine slows both alike;
-    /// then counts each build's allocations over further steps on its own.
+    /// a step in which either side lost a ball to NaN (several times slower) is left out of both sides' times.
+    /// Then counts each build's allocations over further steps on its own.
     /// </summary>
-    static (Result Engine, Result Bare) MeasurePair(BenchMaze maze, int count, PhysicsSolveMode mode)
+    static Pair MeasurePair(BenchMaze maze, int count, PhysicsSolveMode mode)
     {
         using var engine = new EngineBenchScene(maze, count, mode, Substeps);
         using var bare = new JitterBenchScene(maze, count, mode, Substeps);
@@ -112,22 +119,34 @@ public static class PhysicsBench
             engine.Step(DegreesPerStep);
             bare.Step(DegreesPerStep);
         }
+        int engineRepairedBefore = engine.RepairedBallCount;
+        int bareRepairedBefore = bare.RepairedBallCount;
         long engineTicks = 0;
         long bareTicks = 0;
+        int clean = 0;
         for (int i = 0; i < MeasuredSteps; i++)
         {
+            int engineLost = engine.RepairedBallCount;
+            int bareLost = bare.RepairedBallCount;
             long start = Stopwatch.GetTimestamp();
             engine.Step(DegreesPerStep);
             long middle = Stopwatch.GetTimestamp();
             bare.Step(DegreesPerStep);
             long end = Stopwatch.GetTimestamp();
-            engineTicks += middle - start;
-            bareTicks += end - middle;
+            if (engine.RepairedBallCount == engineLost && bare.RepairedBallCount == bareLost)
+            {
+                engineTicks += middle - start;
+                bareTicks += end - middle;
+                clean++;
+            }
         }
-        return (new Result(Milliseconds(engineTicks), BytesPerStep(engine)), new Result(Milliseconds(bareTicks), BytesPerStep(bare)));
+        return new Pair(
+            new Result(Milliseconds(engineTicks, clean), BytesPerStep(engine), engine.RepairedBallCount - engineRepairedBefore),
+            new Result(Milliseconds(bareTicks, clean), BytesPerStep(bare), bare.RepairedBallCount - bareRepairedBefore),
+            clean);
     }
 
-    static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / MeasuredSteps;
+    static double Milliseconds(long ticks, int steps) => steps == 0 ? double.NaN : ticks * 1000.0 / Stopwatch.Frequency / steps;
 
     static double BytesPerStep(IBenchScene scene)
     {
@@ -141,11 +160,21 @@ public static class PhysicsBench
         return (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / AllocationSteps;
     }
 
-    static Result Best(Result a, Result b) => a.Milliseconds <= b.Milliseconds ? a : b;
-
     static int ThreadCount() => Brackwater.Engine.Runtime.Current.Physics.ThreadCount;
 
     static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    readonly record struct Result(double Milliseconds, double BytesPerStep);
+    /// <summary>One build's figures: milliseconds per clean step, bytes per step, balls lost to NaN while timed.</summary>
+    readonly record struct Result(double Milliseconds, double BytesPerStep, int Repaired);
+
+    readonly record struct Pair(Result Engine, Result Bare, int CleanSteps)
+    {
+        /// <summary>The faster run of each side, with the NaN counts and clean steps of both runs added up.</summary>
+        public Pair Best(Pair other) => new(
+            Faster(Engine, other.Engine) with { Repaired = Engine.Repaired + other.Engine.Repaired },
+            Faster(Bare, other.Bare) with { Repaired = Bare.Repaired + other.Bare.Repaired },
+            CleanSteps + other.CleanSteps);
+
+        static Result Faster(Result a, Result b) => double.IsNaN(b.Milliseconds) || a.Milliseconds <= b.Milliseconds ? a : b;
+    }
 }

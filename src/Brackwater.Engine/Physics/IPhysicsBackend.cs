@@ -29,6 +29,9 @@ internal interface IPhysicsBackend : IDisposable
     /// <summary>Bodies taking part in the simulation: one per rigid body and one per static collider entity.</summary>
     int BodyCount { get; }
 
+    /// <summary>Bodies whose numbers a step lost (NaN or infinite) and that were put back where they were, at rest.</summary>
+    int RepairedBodyCount { get; }
+
     /// <summary>Which layers collide, read by the backend's filters.</summary>
     LayerCollisionMatrix Layers { get; }
 

@@ -81,6 +81,12 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Bodies taking part in the simulation: one per rigid body and one per static collider entity.</summary>
     public int BodyCount => Backend.BodyCount;
 
+    /// <summary>
+    /// Bodies whose numbers a step lost (the simulation gave them NaN or infinite poses or speeds), each put back
+    /// where it was before that step and at rest, since the world began. Such a step runs several times slower.
+    /// </summary>
+    public int RepairedBodyCount => Backend.RepairedBodyCount;
+
     internal IPhysicsBackend Backend { get; }
 
     internal bool IsStepping => Backend.IsStepping;

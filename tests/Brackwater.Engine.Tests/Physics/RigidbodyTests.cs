@@ -162,10 +162,12 @@ public abstract class RigidbodyContract(string backend)
         scene.Host.RunSeconds(0.5);
         var before = balls[2].Position;
 
+        Assert.Equal(0, scene.Physics.RepairedBodyCount);
         balls[2].AngularVelocity = new Vector3(float.NaN);
         scene.Host.RunFrames(1);
 
         Assert.Equal(before, balls[2].Position);
+        Assert.True(scene.Physics.RepairedBodyCount >= 1, "the lost body is counted");
         scene.Host.RunSeconds(1);
         AllSoundOnTheFloor(balls);
     }

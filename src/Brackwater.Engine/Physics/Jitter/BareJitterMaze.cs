@@ -12,7 +12,9 @@ namespace Brackwater.Engine.Physics.Jitter;
 /// the engine against. It does by hand what the game's physics does: the simulation works in the maze's own
 /// space, so walls (kinematic bodies, as the engine makes them) stay put and gravity turns the other way; a ball's
 /// velocity and pending gravity keep their direction in the world through a gentle turn and turn with the maze
-/// through a hard one; layers are kept apart by a plain mask filter. Walls never meet walls.
+/// through a hard one; layers are kept apart by a plain mask filter. Walls never meet walls. A ball whose numbers
+/// a step lost keeps its pose from before the step and is built afresh at rest, as the engine repairs one, so the
+/// baseline never carries NaN balls (which slow every later step) and the two count their repairs alike.
 /// </summary>
 public sealed class BareJitterMaze : IDisposable
 {
@@ -25,6 +27,10 @@ public sealed class BareJitterMaze : IDisposable
 
     readonly World world = new();
     readonly List<RigidBody> balls = new();
+    readonly float ballRadius;
+    readonly RigidbodyDefinition ball;
+    readonly (float Linear, float Angular) damping;
+    (JVector Position, JQuaternion Orientation)[] posesBeforeStep = [];
     float angle;
 
     /// <param name="walls">Wall boxes in maze space: centre, turn about z and length.</param>
@@ -47,23 +53,20 @@ public sealed class BareJitterMaze : IDisposable
             body.Position = new JVector(center.X, center.Y, 0);
             body.Orientation = JQuaternion.CreateRotationZ(wallAngle);
         }
+        this.ballRadius = ballRadius;
+        this.ball = ball;
         // Drag as damping per 60 Hz step, as the engine applies it.
-        float linear = ball.Drag * StepSeconds / (1 + ball.Drag * StepSeconds);
-        float angular = ball.AngularDrag * StepSeconds / (1 + ball.AngularDrag * StepSeconds);
+        damping = (ball.Drag * StepSeconds / (1 + ball.Drag * StepSeconds), ball.AngularDrag * StepSeconds / (1 + ball.AngularDrag * StepSeconds));
         foreach (var (position, z, layer) in balls)
         {
-            var body = world.CreateRigidBody();
-            body.AddShape(new SphereShape(ballRadius));
-            body.SetMassInertia(ball.Mass);
-            body.AllowedMotion = ball.PlanarMotion ? MotionAxes.PlaneXY : MotionAxes.All;
-            body.Damping = (linear, angular);
-            body.Tag = new Layer(layer);
-            body.Position = new JVector(position.X, position.Y, z);
-            this.balls.Add(body);
+            this.balls.Add(CreateBall(new JVector(position.X, position.Y, z), JQuaternion.Identity, layer));
         }
     }
 
     public int BallCount => balls.Count;
+
+    /// <summary>Balls whose numbers a step lost and that were put back, since the maze was built.</summary>
+    public int RepairedBallCount { get; private set; }
 
     /// <summary>Turns the maze by <paramref name="degrees"/> about z and runs one 60 Hz step on the library's threads.</summary>
     public void Step(float degrees)
@@ -87,7 +90,24 @@ public sealed class BareJitterMaze : IDisposable
                 ball.SetActivationState(true);
             }
         }
+        if (posesBeforeStep.Length != balls.Count)
+        {
+            posesBeforeStep = new (JVector, JQuaternion)[balls.Count];
+        }
+        for (int i = 0; i < balls.Count; i++)
+        {
+            ref var data = ref balls[i].Data;
+            posesBeforeStep[i] = (data.Position, data.Orientation);
+        }
         world.Step(StepSeconds, multiThread: true);
+        RepairLostBalls();
+    }
+
+    /// <summary>Sets ball <paramref name="index"/>'s velocities, in the maze's own space.</summary>
+    public void SetBallVelocity(int index, Vector3 linear, Vector3 angular)
+    {
+        balls[index].Velocity = new JVector(linear.X, linear.Y, linear.Z);
+        balls[index].AngularVelocity = new JVector(angular.X, angular.Y, angular.Z);
     }
 
     /// <summary>Ball <paramref name="index"/>'s position in the maze's own x-y coordinates.</summary>
@@ -98,6 +118,40 @@ public sealed class BareJitterMaze : IDisposable
     }
 
     public void Dispose() => world.Dispose();
+
+    RigidBody CreateBall(JVector position, JQuaternion orientation, int layer)
+    {
+        var body = world.CreateRigidBody();
+        body.AddShape(new SphereShape(ballRadius));
+        body.SetMassInertia(ball.Mass);
+        body.AllowedMotion = ball.PlanarMotion ? MotionAxes.PlaneXY : MotionAxes.All;
+        body.Damping = damping;
+        body.Tag = new Layer(layer);
+        body.Position = position;
+        body.Orientation = orientation;
+        return body;
+    }
+
+    /// <summary>
+    /// A lost ball keeps the lost numbers in its contacts and solver state, which would hand them back whatever pose
+    /// it were given: it is built afresh where it was before the step.
+    /// </summary>
+    void RepairLostBalls()
+    {
+        for (int i = 0; i < balls.Count; i++)
+        {
+            var lost = balls[i];
+            if (!LostNumbers.Of(lost))
+            {
+                continue;
+            }
+            int layer = ((Layer)lost.Tag!).Value;
+            world.Remove(lost);
+            var (position, orientation) = posesBeforeStep[i];
+            balls[i] = CreateBall(position, orientation, layer);
+            RepairedBallCount++;
+        }
+    }
 
     sealed record Layer(int Value);
 

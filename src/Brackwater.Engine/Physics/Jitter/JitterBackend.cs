@@ -81,6 +81,8 @@ internal sealed class JitterBackend : IPhysicsBackend
 
     public LayerCollisionMatrix Layers => layers;
 
+    public int RepairedBodyCount => poses.Repaired;
+
     // ---- membership ----
 
     public void AttachCollider(Collider collider)

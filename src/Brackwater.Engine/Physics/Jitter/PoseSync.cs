@@ -20,6 +20,9 @@ internal sealed class PoseSync
         this.space = space;
     }
 
+    /// <summary>Bodies whose numbers the simulation lost and that were built afresh, since the world began.</summary>
+    public int Repaired { get; private set; }
+
     /// <summary>
     /// The space moves to its anchor's pose and bodies follow transforms the game moved since the last step.
     /// Bodies the anchor carries keep their place in its space as it turns, so turning it moves nothing in the
@@ -50,10 +53,12 @@ internal sealed class PoseSync
                 lastParent = parent;
                 lastParentScale = parent?.LossyScale ?? Vector3.One;
             }
-            if (transform.LocalScale * lastParentScale != body.Scale || (Lost(body.Jitter!) && Sound(transform)))
+            bool lost = LostNumbers.Of(body.Jitter!) && Sound(transform);
+            if (transform.LocalScale * lastParentScale != body.Scale || lost)
             {
                 // A body the simulation lost keeps the lost numbers in its contacts and solver state, which hand
                 // them back whatever pose it is given: once the game puts it somewhere sound it is built afresh there.
+                Repaired += lost ? 1 : 0;
                 bodies.QueueRebuild(body);
                 continue;
             }
@@ -62,17 +67,6 @@ internal sealed class PoseSync
             transform.MovedItself = false;
         }
         bodies.FlushRebuilds();
-    }
-
-    /// <summary>The simulation has no numbers for the body's place, turn or motion.</summary>
-    static bool Lost(Jitter2.Dynamics.RigidBody jitter)
-    {
-        ref var data = ref jitter.Data;
-        var sum = data.Position.X + data.Position.Y + data.Position.Z
-            + data.Orientation.X + data.Orientation.Y + data.Orientation.Z + data.Orientation.W
-            + data.Velocity.X + data.Velocity.Y + data.Velocity.Z
-            + data.AngularVelocity.X + data.AngularVelocity.Y + data.AngularVelocity.Z;
-        return !float.IsFinite(sum);
     }
 
     static bool Sound(Transform transform)
@@ -93,14 +87,13 @@ internal sealed class PoseSync
             {
                 continue;
             }
-            if (Lost(jitter) && Sound(body.Transform))
+            if (LostNumbers.Of(jitter) && Sound(body.Transform))
             {
-                // The step lost the body's numbers. The simulation's friction works along a direction a planar
-                // body cannot move in (its inverse mass and inertia are zero there) and divides by zero when the
-                // body comes to rest against a wall. The body keeps its pose from before the step and is built
-                // afresh, at rest, before the next one.
+                // The step lost the body's numbers: it keeps its pose from before the step and is built afresh,
+                // at rest, before the next one.
                 jitter.Velocity = Vector3.Zero;
                 jitter.AngularVelocity = Vector3.Zero;
+                Repaired++;
                 bodies.QueueRebuild(body);
                 continue;
             }
