@@ -1,20 +1,35 @@
 #!/usr/bin/env bash
-# Runs every test of the game. Installs what the window tests need (a virtual display and
-# input driving) when it is missing, then builds and tests the whole solution.
+# Runs every test of the game. Installs what the tests need when it is missing (a virtual display
+# and input driving for the window tests, PostgreSQL for the server's store), then builds and
+# tests the whole solution.
 set -euo pipefail
 cd "$(dirname "$0")"
 
 need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+compgen -G "/usr/lib/postgresql/*/bin/initdb" >/dev/null || need+=(postgresql)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then sudo=""; else sudo="sudo"; fi
-  echo "installing ${need[*]} for the window tests"
+  echo "installing ${need[*]} for the tests"
   $sudo apt-get update -qq && DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "${need[@]}" >/dev/null
 fi
 
 # The window tests give the game they start a silent sound device of their own (through its environment), so
 # audio code runs on machines without a sound card and nothing in the home folder is touched.
+
+# The server tests start throw-away PostgreSQL clusters under this folder; whatever a crashed run
+# leaves there is stopped and removed on the way out.
+export BRACKWATER_SCRATCH_ROOT="$(mktemp -d -t brackwater-scratch-XXXXXX)"
+clean_scratch() {
+  for data in "$BRACKWATER_SCRATCH_ROOT"/*/data; do
+    [ -f "$data/postmaster.pid" ] || continue
+    pid=$(head -1 "$data/postmaster.pid")
+    kill -QUIT "$pid" 2>/dev/null || true
+  done
+  rm -rf "$BRACKWATER_SCRATCH_ROOT"
+}
+trap clean_scratch EXIT
 
 dotnet build Brackwater.sln -c Release -warnaserror --nologo -v q
 dotnet test Brackwater.sln -c Release --no-build --nologo -v q "$@"

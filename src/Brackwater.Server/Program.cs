@@ -1,5 +1,6 @@
 using Brackwater.Server;
 using Brackwater.Server.Settings;
+using Brackwater.Server.Storage;
 using Microsoft.Data.Sqlite;
 
 if (ServerSettingsLoader.WantsHelp(args))
@@ -15,7 +16,7 @@ try
     await app.RunAsync();
     return 0;
 }
-catch (ServerSettingsException e)
+catch (Exception e) when (e is ServerSettingsException or StoreUnavailableException)
 {
     Console.Error.WriteLine("brackwater server: " + e.Message);
     return 2;

@@ -23,6 +23,9 @@ public static class ServerApp
         dataFolder.EnsureCreated();
         var writtenDocuments = DefaultDocuments.WriteMissing(dataFolder.DocumentsPath);
 
+        var store = GameStores.OpenAsync(options.Database, dataFolder.DatabasePath).GetAwaiter().GetResult();
+        var storeName = GameStores.Describe(options.Database, dataFolder.DatabasePath);
+
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
             Args = [],
@@ -47,7 +50,8 @@ public static class ServerApp
 
         builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower);
         builder.Services.AddSingleton(new SignatureVerifier(options.SignatureKey));
-        builder.Services.AddSingleton<IGameStore>(_ => new SqliteGameStore(dataFolder.DatabasePath));
+        builder.Services.AddSingleton(_ => store);
+        builder.Services.AddSingleton(services => new EventBatcher(services.GetRequiredService<IGameStore>()));
 
         var app = builder.Build();
         app.UseMiddleware<RequestLogging>();
@@ -65,14 +69,13 @@ public static class ServerApp
         var log = app.Logger;
         app.Lifetime.ApplicationStarted.Register(() =>
         {
-            log.LogInformation("Brackwater server for game path {GamePath}, data folder {DataFolder}", gamePath, dataFolder.Root);
+            log.LogInformation("Brackwater server for game path {GamePath}, data folder {DataFolder}, {Store}",
+                gamePath, dataFolder.Root, storeName);
             foreach (var key in writtenDocuments)
                 log.LogInformation("Wrote the default document {Key}.json", key);
             if (options.UsesPlaceholderKey)
                 log.LogWarning("The signature key is the development placeholder; give each deployment its own key");
         });
-        // Open the database now, so a broken data folder stops the start instead of the first request.
-        app.Services.GetRequiredService<IGameStore>();
         return app;
     }
 }

@@ -62,6 +62,8 @@ public sealed class ServerSettingsLoaderTests
     [InlineData("--game-name", "..", "game name")]
     [InlineData("--root-path", "/games/../etc", "root path")]
     [InlineData("--colour", "blue", "unknown option '--colour'")]
+    [InlineData("--database", "Host=db;Password=pw-secret;Colour=blue", "not a PostgreSQL connection string")]
+    [InlineData("--database", "Database=game;Password=pw-secret", "names no Host")]
     public void A_bad_setting_stops_the_start_without_showing_the_key(string option, string value, string expectedMessage)
     {
         using var folder = new TempFolder();

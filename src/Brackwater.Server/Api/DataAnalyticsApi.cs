@@ -12,7 +12,7 @@ public static partial class DataAnalyticsApi
 
     private static readonly string[] EnvelopeFields = ["method", "eventname", "signaturekey", "uid"];
 
-    public static async Task<object> HandleAsync(ApiForm form, int uid, IGameStore store, CancellationToken cancellationToken)
+    public static async Task<object> HandleAsync(ApiForm form, int uid, IServiceProvider services, CancellationToken cancellationToken)
     {
         var method = form.Required("method", ApiForm.MaxNameLength);
         if (method != "report")
@@ -33,7 +33,7 @@ public static partial class DataAnalyticsApi
         if (fields.Count > MaxEventFields)
             throw Bad($"an event carries at most {MaxEventFields} fields");
 
-        var id = await store.AddEventAsync(new AnalyticsEvent(uid, eventName, fields), cancellationToken);
+        var id = await services.GetRequiredService<EventBatcher>().AddAsync(new AnalyticsEvent(uid, eventName, fields));
         return new EventData(id);
     }
 

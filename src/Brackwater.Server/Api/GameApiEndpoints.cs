@@ -1,5 +1,3 @@
-using Brackwater.Server.Storage;
-
 namespace Brackwater.Server.Api;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Brackwater.Server.Api;
 /// </summary>
 public static class GameApiEndpoints
 {
-    private delegate Task<object> ApiHandler(ApiForm form, int uid, IGameStore store, CancellationToken cancellationToken);
+    private delegate Task<object> ApiHandler(ApiForm form, int uid, IServiceProvider services, CancellationToken cancellationToken);
 
     public static void MapGameApi(this IEndpointRouteBuilder routes, string gamePath)
     {
@@ -18,14 +16,14 @@ public static class GameApiEndpoints
     }
 
     private static void Map(RouteGroupBuilder api, string name, ApiHandler handle) =>
-        api.MapPost($"/{name}.php", async (HttpContext context, SignatureVerifier signature, IGameStore store) =>
+        api.MapPost($"/{name}.php", async (HttpContext context, SignatureVerifier signature) =>
         {
             try
             {
                 var form = await ApiForm.ReadAsync(context.Request, context.RequestAborted);
                 if (!signature.Matches(form.Signature))
                     throw new ApiRequestException(StatusCodes.Status403Forbidden, "missing or wrong signature");
-                var data = await handle(form, form.Uid(), store, context.RequestAborted);
+                var data = await handle(form, form.Uid(), context.RequestServices, context.RequestAborted);
                 return Results.Json(new ApiAnswer(0, data));
             }
             catch (ApiRequestException e)

@@ -7,7 +7,7 @@ public static class RegisterApi
 {
     public const string Name = "RegisterAPI";
 
-    public static async Task<object> HandleAsync(ApiForm form, int uid, IGameStore store, CancellationToken cancellationToken)
+    public static async Task<object> HandleAsync(ApiForm form, int uid, IServiceProvider services, CancellationToken cancellationToken)
     {
         var method = form.Required("method", ApiForm.MaxNameLength);
         if (method != "autoRegister")
@@ -19,7 +19,7 @@ public static class RegisterApi
             LoginPhone: form.Optional("loginphone", 128),
             Platform: form.Optional("platform", 64),
             Version: form.Optional("version", 64));
-        var result = await store.RegisterAsync(registration, cancellationToken);
+        var result = await services.GetRequiredService<IGameStore>().RegisterAsync(registration, cancellationToken);
         return new RegisterData(result.Uid, result.Uid, result.IsNew);
     }
 }

@@ -1,3 +1,4 @@
+using Npgsql;
 using System.Text.RegularExpressions;
 
 namespace Brackwater.Server.Settings;
@@ -24,6 +25,12 @@ public sealed partial class ServerOptions
 
     public string SignatureKey { get; init; } = PlaceholderSignatureKey;
 
+    /// <summary>
+    /// The PostgreSQL connection string of the production store (a secret: it may hold a password), or null for the
+    /// embedded SQLite database in the data folder.
+    /// </summary>
+    public string? Database { get; init; }
+
     /// <summary>Listen addresses separated by ';'; null leaves the host's own default.</summary>
     public string? Urls { get; init; }
 
@@ -42,6 +49,25 @@ public sealed partial class ServerOptions
         if (SignatureKey.Length != SignatureKeyLength || SignatureKey.Any(c => c < '!' || c > '~'))
             throw new ServerSettingsException(
                 $"the signature key must be {SignatureKeyLength} printable ASCII characters (letters, digits, punctuation)");
+        ValidateDatabase();
+    }
+
+    private void ValidateDatabase()
+    {
+        if (Database is null)
+            return;
+        NpgsqlConnectionStringBuilder builder;
+        try
+        {
+            builder = new NpgsqlConnectionStringBuilder(Database);
+        }
+        catch (ArgumentException)
+        {
+            // The parser's own message may quote the string, password and all.
+            throw new ServerSettingsException("the database setting is not a PostgreSQL connection string (Host=...;Database=...;Username=...)");
+        }
+        if (string.IsNullOrWhiteSpace(builder.Host))
+            throw new ServerSettingsException("the database connection string names no Host");
     }
 
     [GeneratedRegex("^[A-Za-z0-9_.-]{1,64}$")]

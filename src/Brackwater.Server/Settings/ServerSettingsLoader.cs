@@ -18,16 +18,19 @@ public static class ServerSettingsLoader
           --game-name NAME       game path segment         (BRACKWATER_SERVER_GAME_NAME, settings "GameName")
           --root-path PATH       path in front of the game (BRACKWATER_SERVER_ROOT_PATH, settings "RootPath")
           --signature-key KEY    shared signature key      (BRACKWATER_SERVER_SIGNATURE_KEY, settings "SignatureKey")
+          --database CONNECTION  PostgreSQL connection string; without it the data folder's SQLite file
+                                                           (BRACKWATER_SERVER_DATABASE, settings "Database")
           --help                 this text
         """;
 
-    private static readonly string[] Options = ["urls", "data-dir", "game-name", "root-path", "signature-key"];
+    private static readonly string[] Options = ["urls", "data-dir", "game-name", "root-path", "signature-key", "database"];
 
     private static readonly Dictionary<string, string> FileKeys = new()
     {
         ["GameName"] = "game-name",
         ["RootPath"] = "root-path",
         ["SignatureKey"] = "signature-key",
+        ["Database"] = "database",
     };
 
     public static bool WantsHelp(IEnumerable<string> args) => args.Any(a => a is "--help" or "-h");
@@ -48,6 +51,7 @@ public static class ServerSettingsLoader
             GameName = Setting("game-name") ?? ServerOptions.DefaultGameName,
             RootPath = NormaliseRootPath(Setting("root-path") ?? ""),
             SignatureKey = Setting("signature-key") ?? ServerOptions.PlaceholderSignatureKey,
+            Database = NullIfEmpty(Setting("database")),
             Urls = given.GetValueOrDefault("urls"),
         };
         options.Validate();
@@ -111,6 +115,8 @@ public static class ServerSettingsLoader
             dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(dataHome, "brackwater-server");
     }
+
+    private static string? NullIfEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
 
     private static string NormaliseRootPath(string rootPath)
     {

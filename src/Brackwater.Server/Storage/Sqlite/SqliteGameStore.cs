@@ -1,42 +1,16 @@
+using System.Data.Common;
+using Brackwater.Server.Storage.Migrations;
 using Microsoft.Data.Sqlite;
 
-namespace Brackwater.Server.Storage;
+namespace Brackwater.Server.Storage.Sqlite;
 
 /// <summary>
 /// The embedded store: one SQLite database in WAL mode. Writes of this process go one at a time through a gate;
 /// each registration runs in an immediate transaction (the database's write lock) over a UNIQUE identifier, so it
 /// stays right even with other processes on the same file.
 /// </summary>
-public sealed class SqliteGameStore : IGameStore, IDisposable
+public sealed class SqliteGameStore : IGameStore
 {
-    private const string Schema = """
-        CREATE TABLE IF NOT EXISTS players (
-            uid           INTEGER PRIMARY KEY AUTOINCREMENT,
-            identifier    TEXT    NOT NULL UNIQUE,
-            language      TEXT    NOT NULL,
-            country       TEXT    NOT NULL,
-            loginphone    TEXT    NOT NULL,
-            platform      TEXT    NOT NULL,
-            version       TEXT    NOT NULL,
-            registered_at INTEGER NOT NULL,
-            last_seen_at  INTEGER NOT NULL
-        );
-        CREATE TABLE IF NOT EXISTS events (
-            id          INTEGER PRIMARY KEY AUTOINCREMENT,
-            uid         INTEGER NOT NULL,
-            event_name  TEXT    NOT NULL,
-            received_at INTEGER NOT NULL
-        );
-        CREATE TABLE IF NOT EXISTS event_fields (
-            event_id INTEGER NOT NULL REFERENCES events(id) ON DELETE CASCADE,
-            position INTEGER NOT NULL,
-            name     TEXT    NOT NULL,
-            value    TEXT    NOT NULL,
-            PRIMARY KEY (event_id, position)
-        );
-        CREATE INDEX IF NOT EXISTS events_by_name ON events(event_name, received_at);
-        """;
-
     private readonly SqliteConnection _connection;
     private readonly SemaphoreSlim _gate = new(1, 1);
     private readonly TimeProvider _time;
@@ -51,10 +25,19 @@ public sealed class SqliteGameStore : IGameStore, IDisposable
             Pooling = false,
             DefaultTimeout = 30,
         }.ToString());
-        _connection.Open();
-        // FULL makes every answered registration survive a power cut, so an id is never handed out twice.
-        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000;");
-        Execute(Schema);
+        try
+        {
+            _connection.Open();
+            // FULL makes every answered registration survive a power cut, so an id is never handed out twice.
+            Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000;");
+            SchemaMigrator.ApplyAsync(_connection, () => Task.FromResult<DbTransaction>(_connection.BeginTransaction(deferred: false)),
+                SqliteSchema.Migrations, _time, CancellationToken.None).GetAwaiter().GetResult();
+        }
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
     }
 
     public async Task<RegistrationResult> RegisterAsync(PlayerRegistration registration, CancellationToken cancellationToken)
@@ -92,7 +75,7 @@ public sealed class SqliteGameStore : IGameStore, IDisposable
         }
     }
 
-    public async Task<long> AddEventAsync(AnalyticsEvent analyticsEvent, CancellationToken cancellationToken)
+    public async Task<IReadOnlyList<long>> AddEventsAsync(IReadOnlyList<AnalyticsEvent> events, CancellationToken cancellationToken)
     {
         await _gate.WaitAsync(cancellationToken);
         try
@@ -100,30 +83,37 @@ public sealed class SqliteGameStore : IGameStore, IDisposable
             using var transaction = _connection.BeginTransaction(deferred: false);
             using var insertEvent = _connection.CreateCommand();
             insertEvent.Transaction = transaction;
-            insertEvent.CommandText = """
-                INSERT INTO events (uid, event_name, received_at) VALUES ($uid, $name, $at) RETURNING id
-                """;
-            insertEvent.Parameters.AddWithValue("$uid", analyticsEvent.Uid);
-            insertEvent.Parameters.AddWithValue("$name", analyticsEvent.EventName);
+            insertEvent.CommandText = "INSERT INTO events (uid, event_name, received_at) VALUES ($uid, $name, $at) RETURNING id";
+            var uid = insertEvent.Parameters.Add("$uid", SqliteType.Integer);
+            var eventName = insertEvent.Parameters.Add("$name", SqliteType.Text);
             insertEvent.Parameters.AddWithValue("$at", _time.GetUtcNow().ToUnixTimeMilliseconds());
-            var id = (long)insertEvent.ExecuteScalar()!;
 
             using var insertField = _connection.CreateCommand();
             insertField.Transaction = transaction;
             insertField.CommandText = "INSERT INTO event_fields (event_id, position, name, value) VALUES ($id, $position, $name, $value)";
+            var eventId = insertField.Parameters.Add("$id", SqliteType.Integer);
             var position = insertField.Parameters.Add("$position", SqliteType.Integer);
             var name = insertField.Parameters.Add("$name", SqliteType.Text);
             var value = insertField.Parameters.Add("$value", SqliteType.Text);
-            insertField.Parameters.AddWithValue("$id", id);
-            for (var i = 0; i < analyticsEvent.Fields.Count; i++)
+
+            var ids = new long[events.Count];
+            for (var e = 0; e < events.Count; e++)
             {
-                position.Value = i;
-                name.Value = analyticsEvent.Fields[i].Key;
-                value.Value = analyticsEvent.Fields[i].Value;
-                insertField.ExecuteNonQuery();
+                uid.Value = events[e].Uid;
+                eventName.Value = events[e].EventName;
+                ids[e] = (long)insertEvent.ExecuteScalar()!;
+                eventId.Value = ids[e];
+                var fields = events[e].Fields;
+                for (var i = 0; i < fields.Count; i++)
+                {
+                    position.Value = i;
+                    name.Value = fields[i].Key;
+                    value.Value = fields[i].Value;
+                    insertField.ExecuteNonQuery();
+                }
             }
             transaction.Commit();
-            return id;
+            return ids;
         }
         finally
         {
@@ -137,30 +127,11 @@ public sealed class SqliteGameStore : IGameStore, IDisposable
         try
         {
             using var query = _connection.CreateCommand();
-            query.CommandText = """
-                SELECT e.id, e.uid, e.event_name, e.received_at, f.name, f.value
-                FROM (SELECT * FROM events WHERE id > $after ORDER BY id LIMIT $limit) AS e
-                LEFT JOIN event_fields AS f ON f.event_id = e.id
-                ORDER BY e.id, f.position
-                """;
-            query.Parameters.AddWithValue("$after", afterId);
-            query.Parameters.AddWithValue("$limit", limit);
-            var events = new List<StoredEvent>();
-            var fields = new List<KeyValuePair<string, string>>();
-            using var reader = query.ExecuteReader();
-            while (reader.Read())
-            {
-                var id = reader.GetInt64(0);
-                if (events.Count == 0 || events[^1].Id != id)
-                {
-                    fields = [];
-                    events.Add(new StoredEvent(id, reader.GetInt32(1), reader.GetString(2),
-                        DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(3)), fields));
-                }
-                if (!reader.IsDBNull(4))
-                    fields.Add(new(reader.GetString(4), reader.GetString(5)));
-            }
-            return events;
+            query.CommandText = EventRows.ListQuery;
+            query.Parameters.AddWithValue("@after", afterId);
+            query.Parameters.AddWithValue("@limit", limit);
+            using var reader = await query.ExecuteReaderAsync(cancellationToken);
+            return await EventRows.ReadAsync(reader, cancellationToken);
         }
         finally
         {
@@ -168,9 +139,9 @@ public sealed class SqliteGameStore : IGameStore, IDisposable
         }
     }
 
-    public void Dispose()
+    public async ValueTask DisposeAsync()
     {
-        _connection.Dispose();
+        await _connection.DisposeAsync();
         _gate.Dispose();
     }
 
