@@ -13,12 +13,14 @@ public sealed class GameProcess : IDisposable
     /// <param name="prepare">Called with the data folder before the game starts (deployment settings...).</param>
     /// <param name="dataDir">A data folder an earlier run left (kept afterwards); null for a fresh one.</param>
     /// <param name="soundConfig">The sound library's configuration file in this folder; the silent device by default.</param>
-    public GameProcess(Func<string, string> arguments, Action<string>? prepare = null, string? dataDir = null, string soundConfig = "silent-alsa.conf")
+    /// <param name="gameDll">A copy of the game to start instead of the one built here (with changed content...).</param>
+    public GameProcess(Func<string, string> arguments, Action<string>? prepare = null, string? dataDir = null, string soundConfig = "silent-alsa.conf",
+        string? gameDll = null)
     {
         ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("brackwater-window").FullName;
         prepare?.Invoke(DataDir);
-        var info = new ProcessStartInfo("dotnet", $"\"{GameDll}\" --data-dir \"{DataDir}\" --seed 7 {arguments(DataDir)}")
+        var info = new ProcessStartInfo("dotnet", $"\"{gameDll ?? GameDll}\" --data-dir \"{DataDir}\" --seed 7 {arguments(DataDir)}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
