@@ -1,4 +1,5 @@
 using Brackwater.Engine.UI;
+using Template = Brackwater.Game.Builders.Panels.PanelFailTemplate;
 
 namespace Tumbleweir;
 
@@ -7,14 +8,14 @@ public sealed class PanelFail : BasePanel
 {
     public Button m_btnRestart = null!;
 
-    public PanelFail() => ABpath("Panel/PanelFail");
+    public PanelFail() => ABpath(Template.Path);
 
     public override Button? DefaultButton => m_btnRestart;
 
     protected override void _OnInit()
     {
         ToolsManager.Instance.PlayAudio(5, false);
-        m_btnRestart = Find<Button>("btnRestart");
+        m_btnRestart = Find<Button>(Template.Parts.BtnRestart);
         HudCover.Cover();
     }
 

@@ -4,6 +4,7 @@ using Brackwater.Engine.Rendering;
 using Brackwater.Engine.UI;
 using Halvard;
 using Keld;
+using Template = Brackwater.Game.Builders.Panels.PanelGameTemplate;
 
 namespace Tumbleweir;
 
@@ -30,7 +31,7 @@ public sealed class PanelGame : BasePanel
     public Entity m_objFinger = null!;
     public int count;
 
-    public PanelGame() => ABpath("Panel/PanelGame");
+    public PanelGame() => ABpath(Template.Path);
 
     public override Button? BackButton => m_btnBack;
 
@@ -38,18 +39,18 @@ public sealed class PanelGame : BasePanel
 
     protected override void _OnInit()
     {
-        m_btnBack = Find<Button>("btnBack");
-        m_btnReset = Find<Button>("btnReset");
-        m_btnAddBall = Find<Button>("btnAddBall");
-        m_btnStore = Find<Button>("btnStore");
-        m_btnEndGame = Find<Button>("btnEndGame");
-        m_txtLevel = Find<Text>("txtLv");
-        m_txtAllBall = Find<Text>("frameMoney/Text");
-        m_txtCurBall = Find<Text>("targetImg/txtCur");
-        m_txtTarget = Find<Text>("targetImg/txtTarget");
-        m_objStar = FindObj("starBg");
-        m_imgStars = Find<Image>("starBg/stars");
-        m_objFinger = FindObj("btnFingerTip");
+        m_btnBack = Find<Button>(Template.Parts.BtnBack);
+        m_btnReset = Find<Button>(Template.Parts.BtnReset);
+        m_btnAddBall = Find<Button>(Template.Parts.BtnAddBall);
+        m_btnStore = Find<Button>(Template.Parts.BtnStore);
+        m_btnEndGame = Find<Button>(Template.Parts.BtnEndGame);
+        m_txtLevel = Find<Text>(Template.Parts.TxtLv);
+        m_txtAllBall = Find<Text>(Template.Parts.FrameMoneyText);
+        m_txtCurBall = Find<Text>(Template.Parts.TargetImgTxtCur);
+        m_txtTarget = Find<Text>(Template.Parts.TargetImgTxtTarget);
+        m_objStar = FindObj(Template.Parts.StarBg);
+        m_imgStars = Find<Image>(Template.Parts.StarBgStars);
+        m_objFinger = FindObj(Template.Parts.BtnFingerTip);
         InitEnterGame();
     }
 

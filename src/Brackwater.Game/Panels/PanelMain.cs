@@ -1,6 +1,7 @@
 using Brackwater.Engine;
 using Brackwater.Engine.UI;
 using Keld;
+using Template = Brackwater.Game.Builders.Panels.PanelMainTemplate;
 
 namespace Tumbleweir;
 
@@ -15,19 +16,19 @@ public sealed class PanelMain : BasePanel
     public Button m_btnMore = null!;
     public Toggle m_toggle = null!;
 
-    public PanelMain() => ABpath("Panel/PanelMain");
+    public PanelMain() => ABpath(Template.Path);
 
     public override Button? DefaultButton => m_btnStart;
 
     protected override void _OnInit()
     {
-        m_txtMoney = Find<Text>("frameMoney/Text");
-        m_btnSet = Find<Button>("btnSet");
-        m_btnStart = Find<Button>("btnStart");
-        m_btnProtocol = Find<Button>("btnProtocol");
-        m_btnPrivacy = Find<Button>("btnPrivacy");
-        m_btnMore = Find<Button>("btnMore");
-        m_toggle = Find<Toggle>("Toggle");
+        m_txtMoney = Find<Text>(Template.Parts.FrameMoneyText);
+        m_btnSet = Find<Button>(Template.Parts.BtnSet);
+        m_btnStart = Find<Button>(Template.Parts.BtnStart);
+        m_btnProtocol = Find<Button>(Template.Parts.BtnProtocol);
+        m_btnPrivacy = Find<Button>(Template.Parts.BtnPrivacy);
+        m_btnMore = Find<Button>(Template.Parts.BtnMore);
+        m_toggle = Find<Toggle>(Template.Parts.Toggle);
         m_txtMoney.Value = DataManager.Instance.CountStringGold(Runtime.Current.Settings.GetInt(SavedKeys.MyMoney));
         // The HUD stays under the menu once a level was played; the menu keeps it out of sight until play.
         HudCover.Cover();

@@ -2,6 +2,7 @@ using Brackwater.Engine;
 using Brackwater.Engine.UI;
 using Halvard;
 using Keld;
+using Template = Brackwater.Game.Builders.Panels.PanelSetTemplate;
 
 namespace Tumbleweir;
 
@@ -33,7 +34,7 @@ public sealed class PanelSet : BasePanel
     public Sprite? VibrationOff;
     public Sprite? VibrationOn;
 
-    public PanelSet() => ABpath("Panel/PanelSet");
+    public PanelSet() => ABpath(Template.Path);
 
     public override Button? BackButton => m_btnClose;
 
@@ -43,20 +44,20 @@ public sealed class PanelSet : BasePanel
 
     protected override void _OnInit()
     {
-        m_btnClose = Find<Button>("window/btnClose");
-        m_toggleMusic = Find<Button>("window/toggleMusic");
-        m_toggleEffect = Find<Toggle>("window/toggleEffect");
-        m_toggleVibration = Find<Button>("window/toggleVibration");
-        versionText = Find<Text>("window/versionText");
-        uidText = Find<Text>("window/uidText");
-        cc = Find<Button>("window/cc");
-        pp = Find<Button>("window/pp");
-        rr = Find<Button>("window/rr");
-        share = Find<Button>("window/share");
-        MOn = Find<Image>("window/mon");
-        MOff = Find<Image>("window/moff");
-        VOn = Find<Image>("window/von");
-        VOff = Find<Image>("window/voff");
+        m_btnClose = Find<Button>(Template.Parts.WindowBtnClose);
+        m_toggleMusic = Find<Button>(Template.Parts.WindowToggleMusic);
+        m_toggleEffect = Find<Toggle>(Template.Parts.WindowToggleEffect);
+        m_toggleVibration = Find<Button>(Template.Parts.WindowToggleVibration);
+        versionText = Find<Text>(Template.Parts.WindowVersionText);
+        uidText = Find<Text>(Template.Parts.WindowUidText);
+        cc = Find<Button>(Template.Parts.WindowCc);
+        pp = Find<Button>(Template.Parts.WindowPp);
+        rr = Find<Button>(Template.Parts.WindowRr);
+        share = Find<Button>(Template.Parts.WindowShare);
+        MOn = Find<Image>(Template.Parts.WindowMon);
+        MOff = Find<Image>(Template.Parts.WindowMoff);
+        VOn = Find<Image>(Template.Parts.WindowVon);
+        VOff = Find<Image>(Template.Parts.WindowVoff);
         foreach (var holder in new[] { MOn, MOff, VOn, VOff })
         {
             holder.Entity.SetActive(false);

@@ -6,6 +6,7 @@ using Brackwater.Engine.Core;
 using Brackwater.Engine.UI;
 using Halvard;
 using Keld;
+using Template = Brackwater.Game.Builders.Panels.PanelStoreTemplate;
 
 namespace Tumbleweir;
 
@@ -38,7 +39,7 @@ public sealed class PanelStore : BasePanel
     public int m_curRandomIndex;
     public int m_lastUnlockIndex;
 
-    public PanelStore() => ABpath("Panel/PanelStore");
+    public PanelStore() => ABpath(Template.Path);
 
     public override Button? BackButton => m_btnBack;
 
@@ -51,13 +52,13 @@ public sealed class PanelStore : BasePanel
     {
         MainManager.Instance.State = GameState.Stop;
         var settings = Runtime.Current.Settings;
-        m_btnBack = Find<Button>("btnBack");
-        m_btnBuy = Find<Button>("btns/btnBuy");
-        m_btnAddMoney = Find<Button>("btns/btnAddMoney");
-        m_txtMoney = Find<Text>("frameMoney/Text");
-        m_txtPrice = Find<Text>("btns/btnBuy/Text");
-        m_tranChoose = FindObj("chooseImg").Transform;
-        m_items = FindObj("Itmes").Transform;
+        m_btnBack = Find<Button>(Template.Parts.BtnBack);
+        m_btnBuy = Find<Button>(Template.Parts.BtnsBtnBuy);
+        m_btnAddMoney = Find<Button>(Template.Parts.BtnsBtnAddMoney);
+        m_txtMoney = Find<Text>(Template.Parts.FrameMoneyText);
+        m_txtPrice = Find<Text>(Template.Parts.BtnsBtnBuyText);
+        m_tranChoose = FindObj(Template.Parts.ChooseImg).Transform;
+        m_items = FindObj(Template.Parts.Itmes).Transform;
         m_UnlockState = settings.GetString(SavedKeys.SkinUnlockState);
         m_listBtnChoose = new List<Button>();
         m_listMask = new List<Entity>();
@@ -65,10 +66,10 @@ public sealed class PanelStore : BasePanel
         for (int i = 0; i < m_items.ChildCount; i++)
         {
             var item = m_items.GetChild(i);
-            var button = item.Find("Button")!.Entity.GetComponent<Button>()!;
+            var button = item.Find(Template.Parts.ItemButton)!.Entity.GetComponent<Button>()!;
             button.OnClick.AddListener(() => __ChangeSkin(button));
             m_listBtnChoose.Add(button);
-            var mask = item.Find("mask")!.Entity;
+            var mask = item.Find(Template.Parts.ItemMask)!.Entity;
             char state = i < m_UnlockState.Length ? m_UnlockState[i] : '0';
             if (state == '1')
             {

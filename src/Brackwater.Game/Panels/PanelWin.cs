@@ -4,6 +4,7 @@ using Brackwater.Engine.Core;
 using Brackwater.Engine.UI;
 using Halvard;
 using Keld;
+using Template = Brackwater.Game.Builders.Panels.PanelWinTemplate;
 
 namespace Tumbleweir;
 
@@ -25,7 +26,7 @@ public sealed class PanelWin : BasePanel
     public new Text m_level = null!;
     public Animator? animation;
 
-    public PanelWin() => ABpath("Panel/PanelWin");
+    public PanelWin() => ABpath(Template.Path);
 
     public override Button? DefaultButton => m_btnNextGame;
 
@@ -45,16 +46,16 @@ public sealed class PanelWin : BasePanel
     {
         ToolsManager.Instance.PlayAudio(4, false);
         m_prizeCount = Prize;
-        m_btnReset = Find<Button>("btnReset");
-        m_btnDouble = Find<Button>("btnDouble");
+        m_btnReset = Find<Button>(Template.Parts.BtnReset);
+        m_btnDouble = Find<Button>(Template.Parts.BtnDouble);
         LogMag.Log("BtnDouble" + m_btnDouble.Entity);
-        loading = m_btnDouble.Transform.Find("Loading")?.Entity;
+        loading = m_btnDouble.Transform.Find(Template.Parts.Loading)?.Entity;
         LogMag.Log("Loading====" + loading);
         animation = m_btnDouble.GetComponent<Animator>();
         LogMag.Log("animationName" + animation?.Entity);
-        m_btnNextGame = Find<Button>("btnNext");
-        m_stars = FindObj("stars").Transform;
-        m_level = Find<Text>("level");
+        m_btnNextGame = Find<Button>(Template.Parts.BtnNext);
+        m_stars = FindObj(Template.Parts.Stars).Transform;
+        m_level = Find<Text>(Template.Parts.Level);
         m_listStars = m_stars.Children.Select(c => c.Entity).ToList();
         m_level.Value = Runtime.Current.Settings.GetInt(SavedKeys.CurLevel).ToString(CultureInfo.InvariantCulture);
         DataManager.Instance.IncomeExpensesMoney(m_prizeCount);

@@ -8,6 +8,14 @@ namespace Brackwater.Game.Builders.Panels;
 /// <summary>"Panel/PanelFail": a card over the dimmed level with a try-again button "btnRestart".</summary>
 public static class PanelFailTemplate
 {
+    public const string Path = "Panel/PanelFail";
+
+    /// <summary>The children <see cref="Tumbleweir.PanelFail"/> finds, by their path under the panel.</summary>
+    public static class Parts
+    {
+        public const string BtnRestart = "btnRestart";
+    }
+
     public static Entity Build()
     {
         var root = Root("PanelFail");
@@ -21,7 +29,7 @@ public static class PanelFailTemplate
         var message = Label(card.Transform, "message", "Not enough balls reached the cup.\nTurn the maze and try again!", 42f, Palette.Ink, Centre, new Vector2(0f, -110f), new Vector2(800f, 200f)).Lan("fail_message");
         // A longer line in another language wraps inside the card instead of running past its edges.
         message.Wrap = true;
-        var restart = Button(root.Transform, "btnRestart", Centre, new Vector2(0f, -290f), new Vector2(600f, 190f), Palette.Orange, "\u21BB  TRY AGAIN", 78f).Lan("fail_retry");
+        var restart = Button(root.Transform, Parts.BtnRestart, Centre, new Vector2(0f, -290f), new Vector2(600f, 190f), Palette.Orange, "\u21BB  TRY AGAIN", 78f).Lan("fail_retry");
         restart.Entity.AddComponent(new Pulse());
         return root;
     }

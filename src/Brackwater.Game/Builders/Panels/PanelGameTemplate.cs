@@ -12,6 +12,32 @@ namespace Brackwater.Game.Builders.Panels;
 /// </summary>
 public static class PanelGameTemplate
 {
+    public const string Path = "Panel/PanelGame";
+
+    /// <summary>The children <see cref="Tumbleweir.PanelGame"/> finds, by their path under the panel.</summary>
+    public static class Parts
+    {
+        public const string BtnBack = "btnBack";
+        public const string BtnReset = "btnReset";
+        public const string BtnStore = "btnStore";
+        public const string BtnAddBall = "btnAddBall";
+        public const string BtnEndGame = "btnEndGame";
+        public const string BtnFingerTip = "btnFingerTip";
+        public const string TxtLv = "txtLv";
+        public const string FrameMoney = "frameMoney";
+        public const string MoneyText = "Text";
+        public const string TargetImg = "targetImg";
+        public const string TxtCur = "txtCur";
+        public const string TxtTarget = "txtTarget";
+        public const string StarBg = "starBg";
+        public const string Stars = "stars";
+
+        public const string FrameMoneyText = FrameMoney + "/" + MoneyText;
+        public const string TargetImgTxtCur = TargetImg + "/" + TxtCur;
+        public const string TargetImgTxtTarget = TargetImg + "/" + TxtTarget;
+        public const string StarBgStars = StarBg + "/" + Stars;
+    }
+
     public const float BarWidth = 600f;
 
     public static Entity Build(UiPictures pictures)
@@ -19,36 +45,36 @@ public static class PanelGameTemplate
         var root = Root("PanelGame");
         var t = root.Transform;
 
-        var home = Button(t, "btnBack", TopLeft, new Vector2(30f, -40f), new Vector2(140f, 140f), Palette.Blue);
+        var home = Button(t, Parts.BtnBack, TopLeft, new Vector2(30f, -40f), new Vector2(140f, 140f), Palette.Blue);
         Icon(home.Transform, "icon", "\u2302", 84f, Color.White, Centre, new Vector2(0f, 4f));
-        var reset = Button(t, "btnReset", TopLeft, new Vector2(190f, -40f), new Vector2(140f, 140f), Palette.Orange);
+        var reset = Button(t, Parts.BtnReset, TopLeft, new Vector2(190f, -40f), new Vector2(140f, 140f), Palette.Orange);
         Icon(reset.Transform, "icon", "\u21BB", 84f, Color.White, Centre, new Vector2(0f, 4f));
-        var store = Button(t, "btnStore", TopRight, new Vector2(-30f, -40f), new Vector2(140f, 140f), Palette.Pink);
+        var store = Button(t, Parts.BtnStore, TopRight, new Vector2(-30f, -40f), new Vector2(140f, 140f), Palette.Pink);
         Icon(store.Transform, "icon", "\u25CF", 70f, Color.White, Centre, new Vector2(0f, 4f));
 
         // The level between the buttons; every ball in play right of the cup count.
-        Label(t, "txtLv", "Level 1", 62f, Color.White, Top, new Vector2(0f, -60f), new Vector2(380f, 100f), outline: 4f);
-        var balls = Node(t, "frameMoney", TopRight, new Vector2(-30f, -205f), new Vector2(230f, 110f));
+        Label(t, Parts.TxtLv, "Level 1", 62f, Color.White, Top, new Vector2(0f, -60f), new Vector2(380f, 100f), outline: 4f);
+        var balls = Node(t, Parts.FrameMoney, TopRight, new Vector2(-30f, -205f), new Vector2(230f, 110f));
         Card(balls, Palette.Chip, 55f);
         // The ball icon's box ends where the count begins, so four digits stay clear of it.
         Icon(balls.Transform, "icon", "\u25CF", 50f, Palette.Cream, new Vector2(0f, 0.5f), new Vector2(22f, 0f));
-        Label(balls.Transform, "Text", "0", 54f, Color.White, new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(130f, 100f), TextAnchor.MiddleLeft, 3f);
+        Label(balls.Transform, Parts.MoneyText, "0", 54f, Color.White, new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(130f, 100f), TextAnchor.MiddleLeft, 3f);
 
         // The cup count against the target, the star bar just under it.
-        var target = Node(t, "targetImg", Top, new Vector2(0f, -195f), new Vector2(460f, 125f));
+        var target = Node(t, Parts.TargetImg, Top, new Vector2(0f, -195f), new Vector2(460f, 125f));
         Card(target, Palette.Card, 62f);
-        Label(target.Transform, "txtCur", "0", 88f, Palette.Green, new Vector2(0.5f, 0.5f), new Vector2(-10f, 0f), new Vector2(230f, 120f), TextAnchor.MiddleRight, 2f);
-        Label(target.Transform, "txtTarget", "/0", 64f, Palette.Ink, new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(230f, 120f), TextAnchor.MiddleLeft);
-        target.Transform.Find("txtTarget")!.Entity.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
-        target.Transform.Find("txtCur")!.Entity.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
+        Label(target.Transform, Parts.TxtCur, "0", 88f, Palette.Green, new Vector2(0.5f, 0.5f), new Vector2(-10f, 0f), new Vector2(230f, 120f), TextAnchor.MiddleRight, 2f);
+        Label(target.Transform, Parts.TxtTarget, "/0", 64f, Palette.Ink, new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(230f, 120f), TextAnchor.MiddleLeft);
+        target.Transform.Find(Parts.TxtTarget)!.Entity.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        target.Transform.Find(Parts.TxtCur)!.Entity.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
 
         StarBar(t, pictures);
 
-        var add = Button(t, "btnAddBall", BottomRight, new Vector2(-40f, 440f), new Vector2(220f, 160f), Palette.Purple, "+3", 64f);
-        add.Transform.Find("Text")!.Entity.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 14f);
+        var add = Button(t, Parts.BtnAddBall, BottomRight, new Vector2(-40f, 440f), new Vector2(220f, 160f), Palette.Purple, "+3", 64f);
+        add.Transform.Find(Caption)!.Entity.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 14f);
         Label(add.Transform, "ad", "\u25B6 AD", 34f, Palette.Gold, Bottom, new Vector2(0f, 10f), new Vector2(200f, 50f), outline: 2f);
 
-        var end = Button(t, "btnEndGame", Bottom, new Vector2(0f, 230f), new Vector2(560f, 180f), Palette.Green, "\u2713 FINISH", 80f).Lan("hud_finish");
+        var end = Button(t, Parts.BtnEndGame, Bottom, new Vector2(0f, 230f), new Vector2(560f, 180f), Palette.Green, "\u2713 FINISH", 80f).Lan("hud_finish");
         end.Entity.AddComponent(new Pulse());
         end.Entity.SetActive(false);
 
@@ -59,9 +85,9 @@ public static class PanelGameTemplate
     /// <summary>The star bar "starBg" with its fill "stars" and a star marker at each third.</summary>
     static void StarBar(Transform t, UiPictures pictures)
     {
-        var bar = Node(t, "starBg", Top, new Vector2(0f, -330f), new Vector2(BarWidth + 20f, 40f));
+        var bar = Node(t, Parts.StarBg, Top, new Vector2(0f, -330f), new Vector2(BarWidth + 20f, 40f));
         Card(bar, Palette.Chip, 20f);
-        var fill = Node(bar.Transform, "stars", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(BarWidth, 24f));
+        var fill = Node(bar.Transform, Parts.Stars, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(BarWidth, 24f));
         fill.AddComponent(new Image { Color = Palette.Gold, CornerRadius = 12f, Type = ImageType.Filled, FillAmount = 0f, RaycastTarget = false });
         for (int i = 1; i <= 3; i++)
         {
@@ -73,7 +99,7 @@ public static class PanelGameTemplate
     /// <summary>"btnFingerTip": a finger and a line of help over the maze; pressing it dismisses it.</summary>
     static void FingerHint(Transform t)
     {
-        var hint = Node(t, "btnFingerTip", Centre, new Vector2(0f, -120f), new Vector2(620f, 380f));
+        var hint = Node(t, Parts.BtnFingerTip, Centre, new Vector2(0f, -120f), new Vector2(620f, 380f));
         hint.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
         var finger = Icon(hint.Transform, "finger", "\u261D", 190f, Color.White, Top, new Vector2(0f, -10f));
         finger.Entity.AddComponent(new Sway());

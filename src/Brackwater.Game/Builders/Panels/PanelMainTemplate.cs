@@ -9,6 +9,24 @@ namespace Brackwater.Game.Builders.Panels;
 /// <summary>"Panel/PanelMain": the gold chip, the title, a big play button, the settings cog and three small links.</summary>
 public static class PanelMainTemplate
 {
+    public const string Path = "Panel/PanelMain";
+
+    /// <summary>The children <see cref="Tumbleweir.PanelMain"/> finds, by their path under the panel.</summary>
+    public static class Parts
+    {
+        public const string BtnSet = "btnSet";
+        public const string BtnStart = "btnStart";
+        public const string BtnProtocol = "btnProtocol";
+        public const string BtnPrivacy = "btnPrivacy";
+        public const string BtnMore = "btnMore";
+        public const string Toggle = "Toggle";
+        public const string FrameMoney = "frameMoney";
+        public const string MoneyText = "Text";
+
+        /// <summary>The gold amount in the chip <see cref="MoneyChip"/> makes (the store shows one too).</summary>
+        public const string FrameMoneyText = FrameMoney + "/" + MoneyText;
+    }
+
     public static Entity Build(UiPictures pictures)
     {
         var root = Root("PanelMain");
@@ -18,22 +36,22 @@ public static class PanelMainTemplate
         Card(shade, Palette.Chip.WithAlpha(0.5f), 0f);
 
         MoneyChip(t, pictures);
-        var cog = Button(t, "btnSet", TopRight, new Vector2(-40f, -60f), new Vector2(150f, 150f), Palette.Purple);
+        var cog = Button(t, Parts.BtnSet, TopRight, new Vector2(-40f, -60f), new Vector2(150f, 150f), Palette.Purple);
         Icon(cog.Transform, "icon", "\u2699", 92f, Brackwater.Engine.Rendering.Color.White, Centre, new Vector2(0f, 4f));
 
         TitleArt.Add(t, Bottom, new Vector2(0f, 990f));
         Label(t, "subtitle", "Turn the maze, fill the cup!", 52f, Palette.Cream, Bottom, new Vector2(0f, 820f), new Vector2(1000f, 80f), outline: 3f).Lan("menu_tagline");
 
-        var start = Button(t, "btnStart", Bottom, new Vector2(0f, 470f), new Vector2(640f, 210f), Palette.Green, "PLAY", 110f).Lan("menu_play");
+        var start = Button(t, Parts.BtnStart, Bottom, new Vector2(0f, 470f), new Vector2(640f, 210f), Palette.Green, "PLAY", 110f).Lan("menu_play");
         start.Entity.AddComponent(new Pulse());
 
         float y = 210f;
-        Button(t, "btnProtocol", Bottom, new Vector2(-330f, y), new Vector2(290f, 110f), Palette.Blue, "Terms", 44f).Lan("menu_terms");
-        Button(t, "btnPrivacy", Bottom, new Vector2(0f, y), new Vector2(290f, 110f), Palette.Blue, "Privacy", 44f).Lan("menu_privacy");
-        Button(t, "btnMore", Bottom, new Vector2(330f, y), new Vector2(290f, 110f), Palette.Blue, "More", 44f).Lan("menu_more");
+        Button(t, Parts.BtnProtocol, Bottom, new Vector2(-330f, y), new Vector2(290f, 110f), Palette.Blue, "Terms", 44f).Lan("menu_terms");
+        Button(t, Parts.BtnPrivacy, Bottom, new Vector2(0f, y), new Vector2(290f, 110f), Palette.Blue, "Privacy", 44f).Lan("menu_privacy");
+        Button(t, Parts.BtnMore, Bottom, new Vector2(330f, y), new Vector2(290f, 110f), Palette.Blue, "More", 44f).Lan("menu_more");
 
         // The menu's spare switch: found and bound by the menu, kept out of sight.
-        var toggle = Node(t, "Toggle", BottomLeft, new Vector2(60f, 60f), new Vector2(80f, 80f));
+        var toggle = Node(t, Parts.Toggle, BottomLeft, new Vector2(60f, 60f), new Vector2(80f, 80f));
         toggle.AddComponent(new Toggle());
         toggle.SetActive(false);
         return root;
@@ -42,10 +60,10 @@ public static class PanelMainTemplate
     /// <summary>The gold counter at the top left: a dark chip with a coin and the amount in "frameMoney/Text".</summary>
     public static Entity MoneyChip(Transform parent, UiPictures pictures)
     {
-        var chip = Node(parent, "frameMoney", TopLeft, new Vector2(40f, -70f), new Vector2(360f, 120f));
+        var chip = Node(parent, Parts.FrameMoney, TopLeft, new Vector2(40f, -70f), new Vector2(360f, 120f));
         Card(chip, Palette.Chip, 60f);
         Picture(chip.Transform, "coin", pictures.Coin, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(100f, 100f));
-        Label(chip.Transform, "Text", "0", 64f, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(220f, 110f), Brackwater.Engine.UI.TextAnchor.MiddleLeft, 3f);
+        Label(chip.Transform, Parts.MoneyText, "0", 64f, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(220f, 110f), Brackwater.Engine.UI.TextAnchor.MiddleLeft, 3f);
         return chip;
     }
 }

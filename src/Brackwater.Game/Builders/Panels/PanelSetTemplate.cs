@@ -12,43 +12,80 @@ namespace Brackwater.Game.Builders.Panels;
 /// </summary>
 public static class PanelSetTemplate
 {
+    public const string Path = "Panel/PanelSet";
+
+    /// <summary>The children <see cref="Tumbleweir.PanelSet"/> finds, by their path under the panel.</summary>
+    public static class Parts
+    {
+        public const string Window = "window";
+        public const string BtnClose = "btnClose";
+        public const string ToggleMusic = "toggleMusic";
+        public const string ToggleEffect = "toggleEffect";
+        public const string ToggleVibration = "toggleVibration";
+        public const string VersionText = "versionText";
+        public const string UidText = "uidText";
+        public const string Cc = "cc";
+        public const string Pp = "pp";
+        public const string Rr = "rr";
+        public const string Share = "share";
+        public const string Mon = "mon";
+        public const string Moff = "moff";
+        public const string Von = "von";
+        public const string Voff = "voff";
+
+        public const string WindowBtnClose = Window + "/" + BtnClose;
+        public const string WindowToggleMusic = Window + "/" + ToggleMusic;
+        public const string WindowToggleEffect = Window + "/" + ToggleEffect;
+        public const string WindowToggleVibration = Window + "/" + ToggleVibration;
+        public const string WindowVersionText = Window + "/" + VersionText;
+        public const string WindowUidText = Window + "/" + UidText;
+        public const string WindowCc = Window + "/" + Cc;
+        public const string WindowPp = Window + "/" + Pp;
+        public const string WindowRr = Window + "/" + Rr;
+        public const string WindowShare = Window + "/" + Share;
+        public const string WindowMon = Window + "/" + Mon;
+        public const string WindowMoff = Window + "/" + Moff;
+        public const string WindowVon = Window + "/" + Von;
+        public const string WindowVoff = Window + "/" + Voff;
+    }
+
     public static Entity Build(UiPictures pictures)
     {
         var root = Root("PanelSet");
         Dimmer(root.Transform);
-        var window = Node(root.Transform, "window", Centre, new Vector2(0f, 40f), new Vector2(900f, 1400f));
+        var window = Node(root.Transform, Parts.Window, Centre, new Vector2(0f, 40f), new Vector2(900f, 1400f));
         Card(window, Palette.Card, 70f, catchesPointer: true);
         var w = window.Transform;
         var header = Node(w, "header", Top, new Vector2(0f, 70f), new Vector2(640f, 160f));
         Card(header, Palette.Purple, 80f);
         Label(header, "SETTINGS", 80f, Color.White, outline: 4f).Lan("set_title");
-        var close = Button(w, "btnClose", TopRight, new Vector2(40f, 60f), new Vector2(130f, 130f), Palette.Header);
+        var close = Button(w, Parts.BtnClose, TopRight, new Vector2(40f, 60f), new Vector2(130f, 130f), Palette.Header);
         Icon(close.Transform, "icon", "\u2715", 70f, Color.White, Centre, new Vector2(0f, 4f));
 
         SwitchRow(w, "\u266A  Music", "set_music", -200f);
-        SwitchButton(w, "toggleMusic", pictures.SwitchOn, -200f);
+        SwitchButton(w, Parts.ToggleMusic, pictures.SwitchOn, -200f);
         SwitchRow(w, "\u25CF  Sound", "set_sound", -370f);
-        var effect = Node(w, "toggleEffect", TopRight, new Vector2(-70f, -370f + 0f), new Vector2(220f, 110f));
+        var effect = Node(w, Parts.ToggleEffect, TopRight, new Vector2(-70f, -370f + 0f), new Vector2(220f, 110f));
         effect.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
         var off = effect.AddComponent(new Image { Sprite = pictures.SwitchOff });
         var check = Fill(effect.Transform, "Checkmark");
         var on = check.AddComponent(new Image { Sprite = pictures.SwitchOn, RaycastTarget = false });
         effect.AddComponent(new Toggle { TargetGraphic = off, Graphic = on });
         SwitchRow(w, "\u2261  Vibration", "set_vibration", -540f);
-        SwitchButton(w, "toggleVibration", pictures.SwitchOff, -540f);
+        SwitchButton(w, Parts.ToggleVibration, pictures.SwitchOff, -540f);
 
-        Holder(w, "mon", pictures.SwitchOn);
-        Holder(w, "moff", pictures.SwitchOff);
-        Holder(w, "von", pictures.SwitchOn);
-        Holder(w, "voff", pictures.SwitchOff);
+        Holder(w, Parts.Mon, pictures.SwitchOn);
+        Holder(w, Parts.Moff, pictures.SwitchOff);
+        Holder(w, Parts.Von, pictures.SwitchOn);
+        Holder(w, Parts.Voff, pictures.SwitchOff);
 
-        Button(w, "cc", Top, new Vector2(-205f, -700f), new Vector2(370f, 150f), Palette.Blue, "\u2709 Contact", 50f).Lan("set_contact");
-        Button(w, "pp", Top, new Vector2(205f, -700f), new Vector2(370f, 150f), Palette.Blue, "Privacy", 50f).Lan("set_privacy");
-        Button(w, "rr", Top, new Vector2(-205f, -890f), new Vector2(370f, 150f), Palette.Orange, "\u2605 Rate", 50f).Lan("set_rate");
-        Button(w, "share", Top, new Vector2(205f, -890f), new Vector2(370f, 150f), Palette.Green, "\u2197 Share", 50f).Lan("set_share");
+        Button(w, Parts.Cc, Top, new Vector2(-205f, -700f), new Vector2(370f, 150f), Palette.Blue, "\u2709 Contact", 50f).Lan("set_contact");
+        Button(w, Parts.Pp, Top, new Vector2(205f, -700f), new Vector2(370f, 150f), Palette.Blue, "Privacy", 50f).Lan("set_privacy");
+        Button(w, Parts.Rr, Top, new Vector2(-205f, -890f), new Vector2(370f, 150f), Palette.Orange, "\u2605 Rate", 50f).Lan("set_rate");
+        Button(w, Parts.Share, Top, new Vector2(205f, -890f), new Vector2(370f, 150f), Palette.Green, "\u2197 Share", 50f).Lan("set_share");
 
-        Label(w, "versionText", "Version", 40f, Palette.Grey, Bottom, new Vector2(0f, 130f), new Vector2(800f, 60f));
-        Label(w, "uidText", "Player ID", 40f, Palette.Grey, Bottom, new Vector2(0f, 70f), new Vector2(800f, 60f));
+        Label(w, Parts.VersionText, "Version", 40f, Palette.Grey, Bottom, new Vector2(0f, 130f), new Vector2(800f, 60f));
+        Label(w, Parts.UidText, "Player ID", 40f, Palette.Grey, Bottom, new Vector2(0f, 70f), new Vector2(800f, 60f));
         return root;
     }
 

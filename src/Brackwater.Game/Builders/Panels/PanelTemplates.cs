@@ -8,11 +8,11 @@ public static class PanelTemplates
     public static void Register(ResourceStore resources)
     {
         var pictures = new Lazy<UiPictures>(() => new UiPictures());
-        resources.RegisterFactory("Panel/PanelMain", () => PanelMainTemplate.Build(pictures.Value));
-        resources.RegisterFactory("Panel/PanelGame", () => PanelGameTemplate.Build(pictures.Value));
-        resources.RegisterFactory("Panel/PanelWin", () => PanelWinTemplate.Build(pictures.Value));
-        resources.RegisterFactory("Panel/PanelFail", () => PanelFailTemplate.Build());
-        resources.RegisterFactory("Panel/PanelStore", () => PanelStoreTemplate.Build(pictures.Value));
-        resources.RegisterFactory("Panel/PanelSet", () => PanelSetTemplate.Build(pictures.Value));
+        resources.RegisterFactory(PanelMainTemplate.Path, () => PanelMainTemplate.Build(pictures.Value));
+        resources.RegisterFactory(PanelGameTemplate.Path, () => PanelGameTemplate.Build(pictures.Value));
+        resources.RegisterFactory(PanelWinTemplate.Path, () => PanelWinTemplate.Build(pictures.Value));
+        resources.RegisterFactory(PanelFailTemplate.Path, () => PanelFailTemplate.Build());
+        resources.RegisterFactory(PanelStoreTemplate.Path, () => PanelStoreTemplate.Build(pictures.Value));
+        resources.RegisterFactory(PanelSetTemplate.Path, () => PanelSetTemplate.Build(pictures.Value));
     }
 }

@@ -16,6 +16,21 @@ public static class PanelWinTemplate
     const float RowHeight = 86f;
     const float ViewHeight = 5f * RowHeight;
 
+    public const string Path = "Panel/PanelWin";
+
+    /// <summary>The children <see cref="Tumbleweir.PanelWin"/> finds, by their path under the panel.</summary>
+    public static class Parts
+    {
+        public const string Level = "level";
+        public const string Stars = "stars";
+        public const string BtnNext = "btnNext";
+        public const string BtnDouble = "btnDouble";
+        public const string BtnReset = "btnReset";
+
+        /// <summary>The spinner inside <see cref="BtnDouble"/> while a rewarded ad loads.</summary>
+        public const string Loading = "Loading";
+    }
+
     public static Entity Build(UiPictures pictures)
     {
         var root = Root("PanelWin");
@@ -26,7 +41,7 @@ public static class PanelWinTemplate
         var badge = Node(t, "badge", Top, new Vector2(0f, -330f), new Vector2(260f, 130f));
         Card(badge, Palette.Purple, 65f);
         Label(badge.Transform, "caption", "LEVEL", 36f, Palette.Cream, Top, new Vector2(0f, -6f), new Vector2(240f, 44f)).Lan("win_level");
-        Label(t, "level", "1", 72f, Color.White, Top, new Vector2(0f, -370f), new Vector2(240f, 86f), outline: 3f);
+        Label(t, Parts.Level, "1", 72f, Color.White, Top, new Vector2(0f, -370f), new Vector2(240f, 86f), outline: 3f);
 
         Stars(t, pictures);
 
@@ -37,14 +52,14 @@ public static class PanelWinTemplate
 
         Ranking(t, pictures);
 
-        var next = Button(t, "btnNext", Bottom, new Vector2(0f, 440f), new Vector2(640f, 190f), Palette.Green, "NEXT  \u25B6", 90f).Lan("win_next");
+        var next = Button(t, Parts.BtnNext, Bottom, new Vector2(0f, 440f), new Vector2(640f, 190f), Palette.Green, "NEXT  \u25B6", 90f).Lan("win_next");
         next.Entity.AddComponent(new Pulse());
-        var dbl = Button(t, "btnDouble", Bottom, new Vector2(-130f, 220f), new Vector2(500f, 160f), Palette.Orange, "\u25B6 x2 GOLD", 62f).Lan("win_double");
-        var loading = Icon(dbl.Transform, "Loading", "\u21BB", 70f, Color.White, new Vector2(1f, 0.5f), new Vector2(-60f, 0f));
+        var dbl = Button(t, Parts.BtnDouble, Bottom, new Vector2(-130f, 220f), new Vector2(500f, 160f), Palette.Orange, "\u25B6 x2 GOLD", 62f).Lan("win_double");
+        var loading = Icon(dbl.Transform, Parts.Loading, "\u21BB", 70f, Color.White, new Vector2(1f, 0.5f), new Vector2(-60f, 0f));
         loading.Entity.SetActive(false);
         dbl.Entity.AddComponent(new Animator());
         dbl.Entity.AddComponent<SpinnerMotion>();
-        var replay = Button(t, "btnReset", Bottom, new Vector2(300f, 220f), new Vector2(160f, 160f), Palette.Blue);
+        var replay = Button(t, Parts.BtnReset, Bottom, new Vector2(300f, 220f), new Vector2(160f, 160f), Palette.Blue);
         Icon(replay.Transform, "icon", "\u21BB", 84f, Color.White, Centre, new Vector2(0f, 4f));
         return root;
     }
@@ -53,7 +68,7 @@ public static class PanelWinTemplate
     static void Stars(Transform t, UiPictures pictures)
     {
         var slots = Node(t, "starSlots", Top, new Vector2(0f, -680f), new Vector2(900f, 300f));
-        var stars = Node(t, "stars", Top, new Vector2(0f, -680f), new Vector2(900f, 300f));
+        var stars = Node(t, Parts.Stars, Top, new Vector2(0f, -680f), new Vector2(900f, 300f));
         var places = new[] { (new Vector2(-280f, -30f), 220f), (new Vector2(0f, 20f), 290f), (new Vector2(280f, -30f), 220f) };
         for (int i = 0; i < places.Length; i++)
         {

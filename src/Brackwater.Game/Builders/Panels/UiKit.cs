@@ -87,6 +87,9 @@ public static class UiKit
         TextAnchor align = TextAnchor.MiddleCenter, float outline = 0f) =>
         Label(Node(parent, name, anchor, position, box), text, size, color, align, outline);
 
+    /// <summary>The name of a button's caption child, made by <see cref="Button"/>.</summary>
+    public const string Caption = "Text";
+
     /// <summary>
     /// A big rounded button: a darker base with the face over it (the button's target graphic, darkened while
     /// pressed), a soft shine, and an optional caption child "Text".
@@ -110,7 +113,7 @@ public static class UiKit
         });
         if (caption != null)
         {
-            Label(Fill(e.Transform, "Text"), caption, captionSize, Color.White, outline: 3f);
+            Label(Fill(e.Transform, Caption), caption, captionSize, Color.White, outline: 3f);
         }
         return button;
     }
@@ -129,7 +132,7 @@ public static class UiKit
     /// <summary>The caption of a button made by <see cref="Button"/>, filled from the language table.</summary>
     public static Button Lan(this Button button, string key)
     {
-        button.Transform.Find("Text")!.Entity.GetComponent<Text>()!.Lan(key);
+        button.Transform.Find(Caption)!.Entity.GetComponent<Text>()!.Lan(key);
         return button;
     }
 
