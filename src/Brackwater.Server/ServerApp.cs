@@ -4,6 +4,7 @@ using Brackwater.Server.Api;
 using Brackwater.Server.Bundles;
 using Brackwater.Server.Documents;
 using Brackwater.Server.Files;
+using Brackwater.Server.Limits;
 using Brackwater.Server.Logging;
 using Brackwater.Server.Settings;
 using Brackwater.Server.Storage;
@@ -49,6 +50,7 @@ public static class ServerApp
         configureLogging?.Invoke(builder.Logging);
 
         builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower);
+        builder.Services.AddClientRateLimit(options.RateLimitPerMinute);
         builder.Services.AddSingleton(new SignatureVerifier(options.SignatureKey));
         builder.Services.AddSingleton(_ => store);
         builder.Services.AddSingleton(services => new EventBatcher(services.GetRequiredService<IGameStore>()));
@@ -60,6 +62,8 @@ public static class ServerApp
         // Unknown paths and wrong methods answer in the same JSON shape as every other refusal.
         app.UseStatusCodePages(status => ApiError.Answer(status.HttpContext.Response.StatusCode,
             ReasonPhrases.GetReasonPhrase(status.HttpContext.Response.StatusCode).ToLowerInvariant()).ExecuteAsync(status.HttpContext));
+
+        app.UseRateLimiter();
 
         var gamePath = options.RootPath + "/" + options.GameName;
         app.MapGameApi(gamePath);

@@ -32,6 +32,8 @@ public sealed partial class ServerProcess : IAsyncDisposable
                      "--urls", "http://127.0.0.1:0", "--data-dir", dataDirectory])
             start.ArgumentList.Add(argument);
         start.Environment["BRACKWATER_SERVER_SIGNATURE_KEY"] = TestServer.Key;
+        // As in TestServer: the rate limit is off unless a test sets it.
+        start.Environment["BRACKWATER_SERVER_RATE_LIMIT"] = "0";
         foreach (var (name, value) in settings)
             start.Environment["BRACKWATER_SERVER_" + name] = value;
         var server = new ServerProcess(new Process { StartInfo = start, EnableRaisingEvents = true });

@@ -38,6 +38,8 @@ public sealed class ServerSettingsLoaderTests
         Assert.Equal("", options.RootPath);
         Assert.True(options.UsesPlaceholderKey);
         Assert.Null(options.Urls);
+        Assert.Null(options.Database);
+        Assert.Equal(600, options.RateLimitPerMinute);
     }
 
     [Fact]
@@ -64,6 +66,8 @@ public sealed class ServerSettingsLoaderTests
     [InlineData("--colour", "blue", "unknown option '--colour'")]
     [InlineData("--database", "Host=db;Password=pw-secret;Colour=blue", "not a PostgreSQL connection string")]
     [InlineData("--database", "Database=game;Password=pw-secret", "names no Host")]
+    [InlineData("--rate-limit", "-5", "rate limit must be a whole number")]
+    [InlineData("--rate-limit", "2000000", "rate limit must be 0 (off) to 1000000")]
     public void A_bad_setting_stops_the_start_without_showing_the_key(string option, string value, string expectedMessage)
     {
         using var folder = new TempFolder();

@@ -46,7 +46,9 @@ public sealed class TestServer : IAsyncDisposable
     public IGameStore Store => _app.Services.GetRequiredService<IGameStore>();
 
     /// <summary>Starts a server on <paramref name="dataDirectory"/>, or on a fresh folder it removes when disposed.</summary>
-    public static async Task<TestServer> StartAsync(string? dataDirectory = null, string gameName = "Brackwater", string rootPath = "")
+    /// <remarks>The rate limit is off unless given: most tests send faster than a player would.</remarks>
+    public static async Task<TestServer> StartAsync(string? dataDirectory = null, string gameName = "Brackwater", string rootPath = "",
+        int rateLimitPerMinute = 0)
     {
         var ownedFolder = dataDirectory is null ? new TempFolder("brackwater-server-tests-") : null;
         var folder = dataDirectory ?? ownedFolder!.Path;
@@ -58,6 +60,7 @@ public sealed class TestServer : IAsyncDisposable
                 GameName = gameName,
                 RootPath = rootPath,
                 SignatureKey = Key,
+                RateLimitPerMinute = rateLimitPerMinute,
                 Urls = LoopbackGameServer.Urls,
             },
             logging =>

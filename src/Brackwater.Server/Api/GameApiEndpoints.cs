@@ -1,3 +1,5 @@
+using Brackwater.Server.Limits;
+
 namespace Brackwater.Server.Api;
 
 /// <summary>
@@ -10,7 +12,7 @@ public static class GameApiEndpoints
 
     public static void MapGameApi(this IEndpointRouteBuilder routes, string gamePath)
     {
-        var api = routes.MapGroup(gamePath + "/Game/API");
+        var api = routes.MapGroup(gamePath + "/Game/API").RequireRateLimiting(ClientRateLimit.PolicyName);
         Map(api, RegisterApi.Name, RegisterApi.HandleAsync);
         Map(api, DataAnalyticsApi.Name, DataAnalyticsApi.HandleAsync);
     }

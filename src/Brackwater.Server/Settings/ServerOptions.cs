@@ -31,6 +31,11 @@ public sealed partial class ServerOptions
     /// </summary>
     public string? Database { get; init; }
 
+    /// <summary>Game API requests one client address may make per minute (registration and analytics); 0 turns the cap off.</summary>
+    public int RateLimitPerMinute { get; init; } = DefaultRateLimitPerMinute;
+
+    public const int DefaultRateLimitPerMinute = 600;
+
     /// <summary>Listen addresses separated by ';'; null leaves the host's own default.</summary>
     public string? Urls { get; init; }
 
@@ -49,6 +54,8 @@ public sealed partial class ServerOptions
         if (SignatureKey.Length != SignatureKeyLength || SignatureKey.Any(c => c < '!' || c > '~'))
             throw new ServerSettingsException(
                 $"the signature key must be {SignatureKeyLength} printable ASCII characters (letters, digits, punctuation)");
+        if (RateLimitPerMinute is < 0 or > 1_000_000)
+            throw new ServerSettingsException("the rate limit must be 0 (off) to 1000000 requests per minute");
         ValidateDatabase();
     }
 

@@ -20,10 +20,12 @@ public static class ServerSettingsLoader
           --signature-key KEY    shared signature key      (BRACKWATER_SERVER_SIGNATURE_KEY, settings "SignatureKey")
           --database CONNECTION  PostgreSQL connection string; without it the data folder's SQLite file
                                                            (BRACKWATER_SERVER_DATABASE, settings "Database")
+          --rate-limit N         game API requests per client address per minute, 0 = off (default 600)
+                                                           (BRACKWATER_SERVER_RATE_LIMIT, settings "RateLimit")
           --help                 this text
         """;
 
-    private static readonly string[] Options = ["urls", "data-dir", "game-name", "root-path", "signature-key", "database"];
+    private static readonly string[] Options = ["urls", "data-dir", "game-name", "root-path", "signature-key", "database", "rate-limit"];
 
     private static readonly Dictionary<string, string> FileKeys = new()
     {
@@ -31,6 +33,7 @@ public static class ServerSettingsLoader
         ["RootPath"] = "root-path",
         ["SignatureKey"] = "signature-key",
         ["Database"] = "database",
+        ["RateLimit"] = "rate-limit",
     };
 
     public static bool WantsHelp(IEnumerable<string> args) => args.Any(a => a is "--help" or "-h");
@@ -52,6 +55,7 @@ public static class ServerSettingsLoader
             RootPath = NormaliseRootPath(Setting("root-path") ?? ""),
             SignatureKey = Setting("signature-key") ?? ServerOptions.PlaceholderSignatureKey,
             Database = NullIfEmpty(Setting("database")),
+            RateLimitPerMinute = Setting("rate-limit") is { } limit ? Count("rate limit", limit) : ServerOptions.DefaultRateLimitPerMinute,
             Urls = given.GetValueOrDefault("urls"),
         };
         options.Validate();
@@ -115,6 +119,11 @@ public static class ServerSettingsLoader
             dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(dataHome, "brackwater-server");
     }
+
+    private static int Count(string setting, string text) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var count)
+            ? count
+            : throw new ServerSettingsException($"the {setting} must be a whole number");
 
     private static string? NullIfEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
 
