@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of the game. Installs what the tests need when it is missing (a virtual display
-# and input driving for the window tests, PostgreSQL for the server's store), then builds and
-# tests the whole solution.
+# and input driving for the window tests, PostgreSQL for the server's store, Chromium for its
+# dashboard), then builds and tests the whole solution.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -9,6 +9,7 @@ need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 compgen -G "/usr/lib/postgresql/*/bin/initdb" >/dev/null || need+=(postgresql)
+[ -x /usr/bin/chromium ] || need+=(chromium)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then sudo=""; else sudo="sudo"; fi
   echo "installing ${need[*]} for the tests"

@@ -1,16 +1,20 @@
 using Brackwater.Server;
+using Brackwater.Server.Bench;
 using Brackwater.Server.Settings;
 using Brackwater.Server.Storage;
 using Microsoft.Data.Sqlite;
 
+var bench = args.Length > 0 && args[0] == "bench";
 if (ServerSettingsLoader.WantsHelp(args))
 {
-    Console.WriteLine(ServerSettingsLoader.Usage);
+    Console.WriteLine(bench ? LoadBench.Usage : ServerSettingsLoader.Usage);
     return 0;
 }
 
 try
 {
+    if (bench)
+        return await LoadBench.RunAsync(args[1..]);
     var options = ServerSettingsLoader.Load(args, Environment.GetEnvironmentVariable);
     await using var app = ServerApp.Build(options);
     await app.RunAsync();

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Microsoft.AspNetCore.WebUtilities;
 using Brackwater.Server.Api;
 using Brackwater.Server.Bundles;
+using Brackwater.Server.Dashboard;
 using Brackwater.Server.Documents;
 using Brackwater.Server.Files;
 using Brackwater.Server.Limits;
@@ -17,14 +18,16 @@ public static class ServerApp
     /// <summary>Request bodies are small forms; anything larger is turned away before it is read.</summary>
     public const long MaxRequestBodyBytes = 64 * 1024;
 
-    public static WebApplication Build(ServerOptions options, Action<ILoggingBuilder>? configureLogging = null)
+    /// <param name="time">The clock of the store and the dashboard; tests give one of their own.</param>
+    public static WebApplication Build(ServerOptions options, Action<ILoggingBuilder>? configureLogging = null, TimeProvider? time = null)
     {
+        time ??= TimeProvider.System;
         options.Validate();
         var dataFolder = new DataFolder(options.DataDirectory);
         dataFolder.EnsureCreated();
         var writtenDocuments = DefaultDocuments.WriteMissing(dataFolder.DocumentsPath);
 
-        var store = GameStores.OpenAsync(options.Database, dataFolder.DatabasePath).GetAwaiter().GetResult();
+        var store = GameStores.OpenAsync(options.Database, dataFolder.DatabasePath, time).GetAwaiter().GetResult();
         var storeName = GameStores.Describe(options.Database, dataFolder.DatabasePath);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -69,6 +72,7 @@ public static class ServerApp
         app.MapGameApi(gamePath);
         app.MapDocuments(gamePath, dataFolder);
         app.MapAssetBundles(gamePath, dataFolder);
+        app.MapDashboard(options.RootPath, options.OperatorKey, time);
 
         var log = app.Logger;
         app.Lifetime.ApplicationStarted.Register(() =>

@@ -48,7 +48,7 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>Starts a server on <paramref name="dataDirectory"/>, or on a fresh folder it removes when disposed.</summary>
     /// <remarks>The rate limit is off unless given: most tests send faster than a player would.</remarks>
     public static async Task<TestServer> StartAsync(string? dataDirectory = null, string gameName = "Brackwater", string rootPath = "",
-        int rateLimitPerMinute = 0)
+        int rateLimitPerMinute = 0, string? database = null, string? operatorKey = null, TimeProvider? time = null)
     {
         var ownedFolder = dataDirectory is null ? new TempFolder("brackwater-server-tests-") : null;
         var folder = dataDirectory ?? ownedFolder!.Path;
@@ -61,13 +61,16 @@ public sealed class TestServer : IAsyncDisposable
                 RootPath = rootPath,
                 SignatureKey = Key,
                 RateLimitPerMinute = rateLimitPerMinute,
+                Database = database,
+                OperatorKey = operatorKey,
                 Urls = LoopbackGameServer.Urls,
             },
             logging =>
             {
                 logging.ClearProviders();
                 logging.AddProvider(log);
-            });
+            },
+            time);
         return new TestServer(app, ownedFolder, folder, log, new Uri(root + "/"));
     }
 

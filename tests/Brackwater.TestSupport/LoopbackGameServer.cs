@@ -16,13 +16,14 @@ public static class LoopbackGameServer
     public const string Urls = "http://127.0.0.1:0";
 
     /// <summary>The started server and its root address ("http://127.0.0.1:PORT", no trailing slash).</summary>
-    public static async Task<(WebApplication App, string Root)> StartAsync(ServerOptions options, Action<ILoggingBuilder>? logging = null)
+    public static async Task<(WebApplication App, string Root)> StartAsync(ServerOptions options, Action<ILoggingBuilder>? logging = null,
+        TimeProvider? time = null)
     {
         if (options.Urls != Urls)
         {
             throw new ArgumentException($"A test server listens on {Urls}.", nameof(options));
         }
-        var app = ServerApp.Build(options, logging ?? (l => l.ClearProviders()));
+        var app = ServerApp.Build(options, logging ?? (l => l.ClearProviders()), time);
         await app.StartAsync();
         string address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single();
         return (app, address.TrimEnd('/'));

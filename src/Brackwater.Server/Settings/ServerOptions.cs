@@ -31,6 +31,11 @@ public sealed partial class ServerOptions
     /// </summary>
     public string? Database { get; init; }
 
+    /// <summary>The key the operators' dashboard asks for (a secret); null leaves the dashboard off.</summary>
+    public string? OperatorKey { get; init; }
+
+    public const int MinOperatorKeyLength = 16;
+
     /// <summary>Game API requests one client address may make per minute (registration and analytics); 0 turns the cap off.</summary>
     public int RateLimitPerMinute { get; init; } = DefaultRateLimitPerMinute;
 
@@ -54,6 +59,9 @@ public sealed partial class ServerOptions
         if (SignatureKey.Length != SignatureKeyLength || SignatureKey.Any(c => c < '!' || c > '~'))
             throw new ServerSettingsException(
                 $"the signature key must be {SignatureKeyLength} printable ASCII characters (letters, digits, punctuation)");
+        if (OperatorKey is not null && (OperatorKey.Length < MinOperatorKeyLength || OperatorKey.Any(c => c < '!' || c > '~')))
+            throw new ServerSettingsException(
+                $"the operator key must be at least {MinOperatorKeyLength} printable ASCII characters (letters, digits, punctuation)");
         if (RateLimitPerMinute is < 0 or > 1_000_000)
             throw new ServerSettingsException("the rate limit must be 0 (off) to 1000000 requests per minute");
         ValidateDatabase();

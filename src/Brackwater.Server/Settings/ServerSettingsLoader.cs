@@ -20,12 +20,14 @@ public static class ServerSettingsLoader
           --signature-key KEY    shared signature key      (BRACKWATER_SERVER_SIGNATURE_KEY, settings "SignatureKey")
           --database CONNECTION  PostgreSQL connection string; without it the data folder's SQLite file
                                                            (BRACKWATER_SERVER_DATABASE, settings "Database")
+          --operator-key KEY     key of the operators' /dashboard; without it there is no dashboard
+                                                           (BRACKWATER_SERVER_OPERATOR_KEY, settings "OperatorKey")
           --rate-limit N         game API requests per client address per minute, 0 = off (default 600)
                                                            (BRACKWATER_SERVER_RATE_LIMIT, settings "RateLimit")
           --help                 this text
         """;
 
-    private static readonly string[] Options = ["urls", "data-dir", "game-name", "root-path", "signature-key", "database", "rate-limit"];
+    private static readonly string[] Options = ["urls", "data-dir", "game-name", "root-path", "signature-key", "database", "rate-limit", "operator-key"];
 
     private static readonly Dictionary<string, string> FileKeys = new()
     {
@@ -34,6 +36,7 @@ public static class ServerSettingsLoader
         ["SignatureKey"] = "signature-key",
         ["Database"] = "database",
         ["RateLimit"] = "rate-limit",
+        ["OperatorKey"] = "operator-key",
     };
 
     public static bool WantsHelp(IEnumerable<string> args) => args.Any(a => a is "--help" or "-h");
@@ -55,6 +58,7 @@ public static class ServerSettingsLoader
             RootPath = NormaliseRootPath(Setting("root-path") ?? ""),
             SignatureKey = Setting("signature-key") ?? ServerOptions.PlaceholderSignatureKey,
             Database = NullIfEmpty(Setting("database")),
+            OperatorKey = NullIfEmpty(Setting("operator-key")),
             RateLimitPerMinute = Setting("rate-limit") is { } limit ? Count("rate limit", limit) : ServerOptions.DefaultRateLimitPerMinute,
             Urls = given.GetValueOrDefault("urls"),
         };

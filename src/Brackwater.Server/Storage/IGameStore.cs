@@ -14,4 +14,7 @@ public interface IGameStore : IAsyncDisposable
 
     /// <summary>Events with an id above <paramref name="afterId"/>, oldest first.</summary>
     Task<IReadOnlyList<StoredEvent>> ListEventsAsync(long afterId, int limit, CancellationToken cancellationToken);
+
+    /// <summary>What the operators' dashboard shows, with daily counts from <paramref name="since"/> (UTC) on.</summary>
+    Task<DashboardFacts> ReadDashboardFactsAsync(DateOnly since, CancellationToken cancellationToken);
 }

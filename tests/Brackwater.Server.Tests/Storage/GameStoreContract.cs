@@ -106,6 +106,36 @@ public abstract class GameStoreContract
     }
 
     [Fact]
+    public async Task Dashboard_facts_count_per_day_and_give_each_level_event_its_fields()
+    {
+        await using var store = await OpenAsync(await NewDatabaseAsync());
+        var today = DateOnly.FromDateTime(DateTime.UtcNow);
+        await store.RegisterAsync(Device("device-a"), CancellationToken.None);
+        await store.RegisterAsync(Device("device-b"), CancellationToken.None);
+        await store.AddEventsAsync(
+        [
+            new(1, "level_win", [new("seconds", "61.5"), new("level", "7"), new("reason", "ignored"), new("stars", "3"), new("cups", "40")]),
+            new(1, "level_start", []),
+            new(2, "success_inters_ad", []),
+            new(2, "success_inters_ad", []),
+            new(0, "start_game", []),
+        ], CancellationToken.None);
+
+        var facts = await store.ReadDashboardFactsAsync(today, CancellationToken.None);
+        var tomorrow = await store.ReadDashboardFactsAsync(today.AddDays(1), CancellationToken.None);
+
+        Assert.Equal([new DailyCount(today, "registered", 2)], facts.Registrations);
+        Assert.Equal([new DailyCount(today, "active", 2)], facts.ActivePlayers);
+        Assert.Equal([new DailyCount(today, "success_inters_ad", 2)], facts.AdEvents);
+        Assert.Equal(
+            [new LevelEventRow(1, "level_start", null, null, null, null), new LevelEventRow(1, "level_win", "7", "3", "40", "61.5")],
+            facts.LevelEvents.OrderBy(e => e.EventName));
+        Assert.Empty(tomorrow.Registrations);
+        Assert.Empty(tomorrow.AdEvents);
+        Assert.Equal(2, tomorrow.LevelEvents.Count);
+    }
+
+    [Fact]
     public async Task A_database_migrated_by_a_newer_server_is_refused()
     {
         var database = await NewDatabaseAsync();

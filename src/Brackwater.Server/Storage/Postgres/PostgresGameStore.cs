@@ -148,6 +148,12 @@ public sealed class PostgresGameStore : IGameStore
         return await EventRows.ReadAsync(reader, cancellationToken);
     }
 
+    public async Task<DashboardFacts> ReadDashboardFactsAsync(DateOnly since, CancellationToken cancellationToken)
+    {
+        await using var connection = await _dataSource.OpenConnectionAsync(cancellationToken);
+        return await DashboardQueries.ReadAsync(connection, since, cancellationToken);
+    }
+
     public ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 
     private async Task<long[]> DrawEventIdsAsync(int count, CancellationToken cancellationToken) =>

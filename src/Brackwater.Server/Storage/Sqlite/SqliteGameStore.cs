@@ -139,6 +139,19 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
+    public async Task<DashboardFacts> ReadDashboardFactsAsync(DateOnly since, CancellationToken cancellationToken)
+    {
+        await _gate.WaitAsync(cancellationToken);
+        try
+        {
+            return await DashboardQueries.ReadAsync(_connection, since, cancellationToken);
+        }
+        finally
+        {
+            _gate.Release();
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
         await _connection.DisposeAsync();
