@@ -56,7 +56,9 @@ public static class ServerApp
         builder.Services.AddClientRateLimit(options.RateLimitPerMinute);
         builder.Services.AddSingleton(new SignatureVerifier(options.SignatureKey));
         builder.Services.AddSingleton(_ => store);
-        builder.Services.AddSingleton(services => new EventBatcher(services.GetRequiredService<IGameStore>()));
+        // SQLite writes one transaction at a time, so a second writer only gathers the next batch; PostgreSQL
+        // commits many at once.
+        builder.Services.AddSingleton(services => new EventBatcher(services.GetRequiredService<IGameStore>(), writers: options.Database is null ? 2 : 16));
 
         var app = builder.Build();
         app.UseMiddleware<RequestLogging>();

@@ -15,7 +15,7 @@ public sealed class EventBatcher : IAsyncDisposable
     private readonly Task[] _writers;
 
     /// <param name="writers">How many writes may be in flight at once; each gathers the next batch while others write.</param>
-    public EventBatcher(IGameStore store, int writers = 16)
+    public EventBatcher(IGameStore store, int writers)
     {
         _store = store;
         _writers = [.. Enumerable.Range(0, writers).Select(_ => Task.Run(WriteLoopAsync))];
