@@ -45,6 +45,8 @@ sealed class EngineBenchScene : IBenchScene
 
     public int RepairedBallCount => host.Runtime.Physics.RepairedBodyCount;
 
+    public PhysicsStepCost StepCost => host.Runtime.Physics.LastStepCost;
+
     public void Step(float degrees)
     {
         map.Transform.Rotate(Vector3.UnitZ, degrees);

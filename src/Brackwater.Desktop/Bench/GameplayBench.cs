@@ -16,7 +16,9 @@ namespace Brackwater.Desktop.Bench;
 /// scene is built on the bare library once the crowd is warm (its walls and balls as they stand) and stepped in
 /// turn with the game, frame for frame with the same turn, so the ratio of the two comes from one run. Each
 /// crowd is turned gently (20 degrees a second) and hard (20 degrees a frame, a flick), and the hard frame is
-/// given as a multiple of the gentle one. A frame in which either side lost a ball to NaN (the library's numbers
+/// given as a multiple of the gentle one. The game's processor time per frame (user and kernel, all threads) is
+/// read over frames it plays alone, with the cores that makes busy on average: the library's workers spin while
+/// they wait within a step. A frame in which either side lost a ball to NaN (the library's numbers
 /// for it turned NaN and it was put back) is left out of both sides' times and counted per side.
 /// </summary>
 public static class GameplayBench
@@ -55,9 +57,9 @@ public static class GameplayBench
     {
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         Logger.ConsoleEnabled = false;
-        Console.WriteLine($"gameplay bench: round arena turned through the drag input, gently ({GentleDegreesPerSecond:0} deg/s) and hard ({HardDegreesPerSecond / 60:0} deg a frame); {frames} frames after {WarmUpFrames}; bytes over {AllocationFrames} more frames; gc {GcWatch.Mode}");
+        Console.WriteLine($"gameplay bench: round arena turned through the drag input, gently ({GentleDegreesPerSecond:0} deg/s) and hard ({HardDegreesPerSecond / 60:0} deg a frame); {frames} frames after {WarmUpFrames}; bytes and processor time over {AllocationFrames} more frames alone; gc {GcWatch.Mode}");
         Console.WriteLine("NaN: balls lost to NaN and put back while timed (game/bare); times and ratios count only frames in which neither side lost one");
-        Console.WriteLine("physics         balls  drag     ms/frame  physics ms   rest ms   bare ms   ratio  x gentle   bytes/frame  gc 0/1/2   longest gc ms (gen0)  in maze  outside      NaN  clean frames");
+        Console.WriteLine("physics         balls  drag     ms/frame  physics ms   rest ms   bare ms   ratio  x gentle   bytes/frame  gc 0/1/2   longest gc ms (gen0)  in maze  outside      NaN  clean frames  cpu ms/frame user+kernel  cores");
         foreach (bool deterministic in new[] { false, true })
         {
             foreach (int n in counts)
@@ -71,7 +73,7 @@ public static class GameplayBench
                     string drag = turn == GentleDegreesPerSecond ? "gentle" : "hard";
                     string times = turn == GentleDegreesPerSecond ? "" : (row.Milliseconds / gentle).ToString("0.00", CultureInfo.InvariantCulture);
                     string line = string.Create(CultureInfo.InvariantCulture,
-                        $"{mode,-13}   {n,5}  {drag,-6}  {row.Milliseconds,9:0.000}  {row.Physics,10:0.000}  {row.Milliseconds - row.Physics,8:0.000}  {row.Bare,8:0.000}  {row.Milliseconds / row.Bare,6:0.00}  {times,8}   {row.Bytes,11:0.0}  {row.Gc}   {row.InMaze,7}  {row.Outside,7}  {row.GameNaN,4}/{row.BareNaN,-4} {row.CleanFrames,6}/{frames}");
+                        $"{mode,-13}   {n,5}  {drag,-6}  {row.Milliseconds,9:0.000}  {row.Physics,10:0.000}  {row.Milliseconds - row.Physics,8:0.000}  {row.Bare,8:0.000}  {row.Milliseconds / row.Bare,6:0.00}  {times,8}   {row.Alone.Bytes,11:0.0}  {row.Gc}   {row.InMaze,7}  {row.Outside,7}  {row.GameNaN,4}/{row.BareNaN,-4} {row.CleanFrames,6}/{frames}  {row.Alone.UserMilliseconds,8:0.00} + {row.Alone.KernelMilliseconds,-8:0.00}      {row.Alone.Cores,5:0.0}");
                     Console.WriteLine(row.GameNaN + row.BareNaN == 0 ? line : line + $"  lost balls to NaN: game {row.GameNaN}, bare {row.BareNaN}");
                 }
             }
@@ -115,7 +117,7 @@ public static class GameplayBench
         }
         string collections = string.Create(CultureInfo.InvariantCulture,
             $"{gc.Collections(0),3}/{gc.Collections(1)}/{gc.Collections(2),-4} {gc.LongestPauseMilliseconds,8:0.00} ({gc.LongestGen0PauseMilliseconds:0.00})");
-        return new Row(total / clean, physics / clean, bareTotal / clean, BytesPerFrame(arena), collections, arena.InMaze, arena.Outside,
+        return new Row(total / clean, physics / clean, bareTotal / clean, Alone(arena), collections, arena.InMaze, arena.Outside,
             arena.Physics.RepairedBodyCount - gameNaN, bare.RepairedBallCount - bareNaN, clean);
     }
 
@@ -128,15 +130,25 @@ public static class GameplayBench
         return new BareJitterMaze(walls, thickness, wallLayer: 0, balls, radius, MazePhysics.Ball, MazePhysics.LayersCollide, physics.SolveMode, physics.SubstepCount);
     }
 
-    static double BytesPerFrame(GameplayArena arena)
+    /// <summary>Frames the game plays alone: bytes allocated and processor time per frame.</summary>
+    static AloneFigures Alone(GameplayArena arena)
     {
         long before = GC.GetTotalAllocatedBytes(precise: true);
+        var cpu = Environment.CpuUsage;
+        long start = Stopwatch.GetTimestamp();
         for (int f = 0; f < AllocationFrames; f++)
         {
             arena.Frame();
         }
-        return (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / AllocationFrames;
+        double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var after = Environment.CpuUsage;
+        double bytes = (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / AllocationFrames;
+        double user = (after.UserTime - cpu.UserTime).TotalMilliseconds / AllocationFrames;
+        double kernel = (after.PrivilegedTime - cpu.PrivilegedTime).TotalMilliseconds / AllocationFrames;
+        return new AloneFigures(bytes, user, kernel, (user + kernel) * AllocationFrames / wall);
     }
 
-    readonly record struct Row(double Milliseconds, double Physics, double Bare, double Bytes, string Gc, int InMaze, int Outside, int GameNaN, int BareNaN, int CleanFrames);
+    readonly record struct AloneFigures(double Bytes, double UserMilliseconds, double KernelMilliseconds, double Cores);
+
+    readonly record struct Row(double Milliseconds, double Physics, double Bare, AloneFigures Alone, string Gc, int InMaze, int Outside, int GameNaN, int BareNaN, int CleanFrames);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brackwater.Engine.Physics;
 
 namespace Brackwater.Desktop.Bench;
 
@@ -9,6 +10,9 @@ interface IBenchScene : IDisposable
 
     /// <summary>Balls whose numbers a step lost (NaN) and that were put back, since the scene was built.</summary>
     int RepairedBallCount { get; }
+
+    /// <summary>Where the last physics step's time went.</summary>
+    PhysicsStepCost StepCost { get; }
 
     /// <summary>Turns the maze by <paramref name="degrees"/> about z and runs one 60 Hz physics step.</summary>
     void Step(float degrees);

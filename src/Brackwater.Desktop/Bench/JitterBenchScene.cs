@@ -20,6 +20,8 @@ sealed class JitterBenchScene : IBenchScene
 
     public int RepairedBallCount => maze.RepairedBallCount;
 
+    public PhysicsStepCost StepCost => maze.StepCost;
+
     public void Step(float degrees) => maze.Step(degrees);
 
     public Vector2 BallInMaze(int index) => maze.BallInMaze(index);

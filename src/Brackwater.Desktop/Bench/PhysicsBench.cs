@@ -33,6 +33,7 @@ public static class PhysicsBench
             output.WriteLine(Invariant($"physics bench: {maze.Walls.Count} walls {WallThickness} thick, ball radius {BenchMaze.BallRadius}, turning {DegreesPerStep:0.###} deg per step"));
             output.WriteLine(Invariant($"{MeasuredSteps} steps at 60 Hz after {WarmUpSteps} warm-up steps, the two builds stepped in turn, best of {Rounds} runs; bytes over {AllocationSteps} more steps; {Substeps} substeps, {ThreadCount()} threads"));
         }
+        var phases = new List<string>();
         output.WriteLine("NaN: balls whose numbers a step lost and that were put back (engine/bare, all runs); the ratio counts only steps in which neither side lost one");
         output.WriteLine("mode           balls   engine ms  jitter ms   ratio  engine B/step  jitter B/step      NaN  clean steps");
         foreach (var mode in new[] { PhysicsSolveMode.Fast, PhysicsSolveMode.Deterministic })
@@ -47,6 +48,8 @@ public static class PhysicsBench
                         pair = pair.Best(MeasurePair(maze, count, mode));
                     }
                     output.WriteLine(Row(mode, count, pair));
+                    phases.Add(PhaseRow(mode, count, "engine", pair.Engine));
+                    phases.Add(PhaseRow(mode, count, "bare", pair.Bare));
                 }
                 catch (ArgumentOutOfRangeException e)
                 {
@@ -55,8 +58,15 @@ public static class PhysicsBench
                 }
             }
         }
+        output.WriteLine();
+        output.WriteLine("where a clean step's time goes, ms (before and after: each side's own work around the library's step; the rest the library's phases)");
+        output.WriteLine(Invariant($"mode           balls  side   {string.Concat(PhysicsStepCost.PhaseNames.Select(n => $"{n,9}"))}"));
+        phases.ForEach(output.WriteLine);
         return 0;
     }
+
+    static string PhaseRow(PhysicsSolveMode mode, int count, string side, Result result) =>
+        Invariant($"{mode,-13} {count,6}  {side,-6} {string.Concat(result.Phases.Select(ms => Invariant($"{ms,9:0.000}")))}");
 
     static string Row(PhysicsSolveMode mode, int count, Pair pair)
     {
@@ -124,6 +134,8 @@ public static class PhysicsBench
         long engineTicks = 0;
         long bareTicks = 0;
         int clean = 0;
+        var enginePhases = new double[PhysicsStepCost.PhaseNames.Count];
+        var barePhases = new double[PhysicsStepCost.PhaseNames.Count];
         for (int i = 0; i < MeasuredSteps; i++)
         {
             int engineLost = engine.RepairedBallCount;
@@ -138,13 +150,25 @@ public static class PhysicsBench
                 engineTicks += middle - start;
                 bareTicks += end - middle;
                 clean++;
+                Add(enginePhases, engine.StepCost.Milliseconds);
+                Add(barePhases, bare.StepCost.Milliseconds);
             }
         }
         return new Pair(
-            new Result(Milliseconds(engineTicks, clean), BytesPerStep(engine), engine.RepairedBallCount - engineRepairedBefore),
-            new Result(Milliseconds(bareTicks, clean), BytesPerStep(bare), bare.RepairedBallCount - bareRepairedBefore),
+            new Result(Milliseconds(engineTicks, clean), BytesPerStep(engine), engine.RepairedBallCount - engineRepairedBefore, Mean(enginePhases, clean)),
+            new Result(Milliseconds(bareTicks, clean), BytesPerStep(bare), bare.RepairedBallCount - bareRepairedBefore, Mean(barePhases, clean)),
             clean);
     }
+
+    static void Add(double[] sums, ReadOnlySpan<double> milliseconds)
+    {
+        for (int i = 0; i < sums.Length; i++)
+        {
+            sums[i] += milliseconds[i];
+        }
+    }
+
+    static double[] Mean(double[] sums, int steps) => sums.Select(sum => steps == 0 ? double.NaN : sum / steps).ToArray();
 
     static double Milliseconds(long ticks, int steps) => steps == 0 ? double.NaN : ticks * 1000.0 / Stopwatch.Frequency / steps;
 
@@ -164,8 +188,8 @@ public static class PhysicsBench
 
     static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>One build's figures: milliseconds per clean step, bytes per step, balls lost to NaN while timed.</summary>
-    readonly record struct Result(double Milliseconds, double BytesPerStep, int Repaired);
+    /// <summary>One build's figures: milliseconds per clean step, bytes per step, balls lost to NaN while timed, and milliseconds per phase of a clean step.</summary>
+    readonly record struct Result(double Milliseconds, double BytesPerStep, int Repaired, double[] Phases);
 
     readonly record struct Pair(Result Engine, Result Bare, int CleanSteps)
     {

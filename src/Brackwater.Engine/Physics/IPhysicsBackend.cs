@@ -32,6 +32,9 @@ internal interface IPhysicsBackend : IDisposable
     /// <summary>Bodies whose numbers a step lost (NaN or infinite) and that were put back where they were, at rest.</summary>
     int RepairedBodyCount { get; }
 
+    /// <summary>Where the last step's time went.</summary>
+    PhysicsStepCost StepCost { get; }
+
     /// <summary>Which layers collide, read by the backend's filters.</summary>
     LayerCollisionMatrix Layers { get; }
 

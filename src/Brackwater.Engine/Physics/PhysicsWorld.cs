@@ -87,6 +87,9 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     public int RepairedBodyCount => Backend.RepairedBodyCount;
 
+    /// <summary>Where the last step's time went: the engine's work around the simulation and the simulation's phases.</summary>
+    public PhysicsStepCost LastStepCost => Backend.StepCost;
+
     internal IPhysicsBackend Backend { get; }
 
     internal bool IsStepping => Backend.IsStepping;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -68,9 +69,13 @@ public sealed class BareJitterMaze : IDisposable
     /// <summary>Balls whose numbers a step lost and that were put back, since the maze was built.</summary>
     public int RepairedBallCount { get; private set; }
 
+    /// <summary>Where the last step's time went.</summary>
+    public PhysicsStepCost StepCost { get; } = new();
+
     /// <summary>Turns the maze by <paramref name="degrees"/> about z and runs one 60 Hz step on the library's threads.</summary>
     public void Step(float degrees)
     {
+        long start = Stopwatch.GetTimestamp();
         float radians = degrees * MathF.PI / 180f;
         angle += radians;
         world.Gravity = JVector.Transform(WorldGravity, JQuaternion.CreateRotationZ(-angle));
@@ -99,8 +104,11 @@ public sealed class BareJitterMaze : IDisposable
             ref var data = ref balls[i].Data;
             posesBeforeStep[i] = (data.Position, data.Orientation);
         }
+        long libraryStart = Stopwatch.GetTimestamp();
         world.Step(StepSeconds, multiThread: true);
+        long libraryEnd = Stopwatch.GetTimestamp();
         RepairLostBalls();
+        StepCost.Record(start, libraryStart, libraryEnd, Stopwatch.GetTimestamp(), world.DebugTimings);
     }
 
     /// <summary>Sets ball <paramref name="index"/>'s velocities, in the maze's own space.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using JitterSolveMode = Jitter2.SolveMode;
 using JitterWorld = Jitter2.World;
@@ -83,6 +84,8 @@ internal sealed class JitterBackend : IPhysicsBackend
 
     public int RepairedBodyCount => poses.Repaired;
 
+    public PhysicsStepCost StepCost { get; } = new();
+
     // ---- membership ----
 
     public void AttachCollider(Collider collider)
@@ -140,11 +143,13 @@ internal sealed class JitterBackend : IPhysicsBackend
         {
             return;
         }
+        long start = Stopwatch.GetTimestamp();
         bodies.SetStepLength(dt);
         poses.FollowTransforms();
         world.Gravity = space.Frame.DirectionToSim(Gravity);
         motions.ApplyForces(dt);
         motions.StartMoves(dt);
+        long libraryStart, libraryEnd;
         IsStepping = true;
         try
         {
@@ -152,12 +157,16 @@ internal sealed class JitterBackend : IPhysicsBackend
             {
                 lock (WorkerPool)
                 {
+                    libraryStart = Stopwatch.GetTimestamp();
                     world.Step(dt, multiThread: true);
+                    libraryEnd = Stopwatch.GetTimestamp();
                 }
             }
             else
             {
+                libraryStart = Stopwatch.GetTimestamp();
                 world.Step(dt, multiThread: false);
+                libraryEnd = Stopwatch.GetTimestamp();
             }
         }
         finally
@@ -167,6 +176,7 @@ internal sealed class JitterBackend : IPhysicsBackend
         poses.WriteBack();
         motions.FinishMoves();
         stepEvents.Collect(events);
+        StepCost.Record(start, libraryStart, libraryEnd, Stopwatch.GetTimestamp(), world.DebugTimings);
     }
 
     /// <summary>The nearest collider along a ray, among enabled colliders on the layers of <paramref name="layerMask"/>.</summary>
