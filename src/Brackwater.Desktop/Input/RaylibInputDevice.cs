@@ -24,7 +24,6 @@ internal sealed class RaylibInputDevice : IInputDevice
         (PadButton.DPadRight, GamepadButton.LeftFaceRight),
         (PadButton.A, GamepadButton.RightFaceDown),
         (PadButton.B, GamepadButton.RightFaceRight),
-        (PadButton.Start, GamepadButton.MiddleRight),
     };
 
     /// <summary>True once Ctrl+Q has been pressed.</summary>

@@ -9,5 +9,4 @@ public enum PadButton
     DPadRight,
     A,
     B,
-    Start,
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brackwater.Engine.Core;
+using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Input;
 
 namespace Brackwater.Engine.UI;
@@ -9,7 +10,8 @@ namespace Brackwater.Engine.UI;
 /// sit, so nothing covers them): Tab and Shift+Tab go through them in reading order, the arrow keys to the
 /// nearest one that way, Enter or Space presses the focused one as a click would. The focus appears with the
 /// first of those keys and goes when the mouse is pressed or its button leaves the screen. Keys are read as the
-/// window's, so the buttons of an ad that holds the keyboard can be reached too. Run by the event system.
+/// window's, so the buttons of an ad that holds the keyboard can be reached too. Each move and press is logged
+/// ("Focus on NAME", "Focus pressed NAME"). Run by the event system.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -54,6 +56,11 @@ public sealed class FocusNavigator
         {
             Clear();
         }
+        // A press and a move in one frame were a press, then a move.
+        if (press && focused != null)
+        {
+            Press(focused);
+        }
         if (tab)
         {
             bool back = input.GetWindowKey(Key.LeftShift) || input.GetWindowKey(Key.RightShift);
@@ -62,10 +69,6 @@ public sealed class FocusNavigator
         else if (step != Vector2.Zero)
         {
             Focus(focused == null ? First() : Nearest(step) ?? focused);
-        }
-        else if (press && focused != null)
-        {
-            Press(focused);
         }
         if (focused != null)
         {
@@ -92,6 +95,10 @@ public sealed class FocusNavigator
 
     void Focus(Selectable? selectable)
     {
+        if (selectable != null && selectable != focused)
+        {
+            Logger.Info("Focus on " + selectable.Entity.Name);
+        }
         focused = selectable;
         if (selectable == null)
         {
@@ -187,6 +194,7 @@ public sealed class FocusNavigator
 
     void Press(Selectable s)
     {
+        Logger.Info("Focus pressed " + s.Entity.Name);
         click.Position = Centre(s);
         click.Target = s.Entity;
         foreach (var handler in s.Entity.GetComponents<IPointerClickHandler>())

@@ -103,8 +103,12 @@ public sealed class FocusNavigatorTests
         screen.Tap(Key.Space);
         screen.Buttons["Store"].Interactable = false;
         screen.Tap(Key.Enter);
+        // Enter and Tab quicker than a frame: the press comes first.
+        screen.Tap(Key.Tab);
+        screen.Ui.Host.Input.TapKey(Key.Enter);
+        Assert.Equal("Play", screen.Tap(Key.Tab));
 
-        Assert.Equal(new[] { "Home", "Store" }, screen.Clicks);
+        Assert.Equal(new[] { "Home", "Store", "Home" }, screen.Clicks);
     }
 
     [Fact]
