@@ -175,6 +175,7 @@ public sealed class PanelGame : BasePanel
         Ads?.OnDestroyBanner();
         Click();
         MainManager.Instance.State = GameState.Stop;
+        MainManager.Instance.ReportWin();
         CheckWin();
     }
 

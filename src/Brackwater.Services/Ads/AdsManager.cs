@@ -270,6 +270,7 @@ public sealed class AdsManager : Behaviour
         if (interstitialAd != null && interstitialAd.IsLoaded())
         {
             interstitialAd.Show();
+            DataAnalytics.Instance.SendEvent(DataAnalytics.Instance.EventIntersAdSuccess);
             After(2f, WaitandRequestInterstitial);
         }
         else
@@ -339,6 +340,7 @@ public sealed class AdsManager : Behaviour
             AdShowPause = true;
             isBGM = AudioManager.Instance?.SwitchBGMAudio ?? isBGM;
             rewardedAd.Show();
+            DataAnalytics.Instance.SendEvent(DataAnalytics.Instance.EventRewardAdStart);
             Reward = rnd;
             R_Price = Price;
             After(1f, WaitAndRequestRewarded);
@@ -376,6 +378,7 @@ public sealed class AdsManager : Behaviour
                 break;
         }
         LogMag.Log("Reward granted: " + granted);
+        DataAnalytics.Instance.SendEvent(DataAnalytics.Instance.EventRewardAdSuccess);
     }
 
     public void OnWaitDouble()

@@ -8,7 +8,8 @@ namespace Brackwater.Services;
 
 /// <summary>
 /// Reports analytics events to the game server ("DataAnalyticsAPI", a signed form POST run as a routine of the
-/// current scene) and passes them on to the attribution hook. Reports are not retried. Main thread only.
+/// current scene) and passes them on to the attribution hook. A report the server throttles is sent again after its
+/// Retry-After (see HttpManager); other failures are not retried. Main thread only.
 /// </summary>
 public sealed class DataAnalytics : IDataAnalytics
 {
@@ -32,6 +33,9 @@ public sealed class DataAnalytics : IDataAnalytics
     public string EventStoreSuccess => "store_success";
 
     public string EventRewardAdSuccess => "success_reward_ad";
+
+    /// <summary>A rewarded ad begins: the dashboard sets it beside the rewards paid.</summary>
+    public string EventRewardAdStart => "start_reward_ad";
 
     public string EventIntersAdSuccess => "success_inters_ad";
 

@@ -15,6 +15,8 @@ public interface IDataAnalytics
 
     string EventRewardAdSuccess { get; }
 
+    string EventRewardAdStart { get; }
+
     string EventIntersAdSuccess { get; }
 
     void SendEvent(string _eventName);

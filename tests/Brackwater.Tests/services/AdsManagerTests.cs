@@ -157,9 +157,12 @@ public sealed class AdsManagerTests
         int rewardedLoads = game.Network.LoadCount(AdFormat.Rewarded);
 
         game.Ads.ShowRewardedAd("AddBall", 3);
-        Assert.True(game.RunUntil(() => game.Server.Requests.Any(r => r.Path.EndsWith("/DataAnalyticsAPI.php", StringComparison.Ordinal))));
+        string[] Reports() => [.. game.Server.Requests.Where(r => r.Path.EndsWith("/DataAnalyticsAPI.php", StringComparison.Ordinal)).Select(r => r.Body)];
+        Assert.True(game.RunUntil(() => Reports().Any(b => b.Contains("eventname=fail_reward_ad", StringComparison.Ordinal))));
 
-        string body = game.Server.Requests.Single(r => r.Path.EndsWith("/DataAnalyticsAPI.php", StringComparison.Ordinal)).Body;
+        // The start of the show is reported, then its failure.
+        Assert.Single(Reports(), b => b.StartsWith("method=report&eventname=start_reward_ad&signaturekey=", StringComparison.Ordinal));
+        string body = Assert.Single(Reports(), b => b.Contains("eventname=fail_reward_ad", StringComparison.Ordinal));
         Assert.StartsWith("method=report&eventname=fail_reward_ad&reason=The+ad+could+not+be+shown.&signaturekey=", body);
         Assert.Contains("HandleRewardedAdFailedToShow event received with message: The ad could not be shown.", game.Log);
         // One request from the failure, one a second after the show.

@@ -53,6 +53,7 @@ public sealed class CustomsHandle
     {
         CurLevel = Runtime.Current.Settings.GetInt(SavedKeys.CurLevel);
         SLH.EnterGame(CurLevel);
+        MainManager.Instance.Levels.Entered(CurLevel);
     }
 
     void __EnterNext()

@@ -101,6 +101,12 @@ public sealed class MainManager
 
     public void WinHandle() => __WinHandle();
 
+    /// <summary>What the game server is told about the level being played.</summary>
+    public LevelReports Levels { get; } = new();
+
+    /// <summary>Reports the level as won, with the stars and the cup count it has now.</summary>
+    public void ReportWin() => Levels.Won(PanelWin.StarsFor(BH.Progress()), BH.m_intCurBall);
+
     public void FailHandle() => __FailHandle();
 
     // ---- forwarding to the handles ----
@@ -196,6 +202,7 @@ public sealed class MainManager
         }
         State = GameState.Stop;
         LogMag.Log("胜利");
+        ReportWin();
         UIManager.Instance.CheckWin();
     }
 
@@ -207,6 +214,7 @@ public sealed class MainManager
         }
         State = GameState.Stop;
         LogMag.Log("失败了*****************************");
+        Levels.Lost(BH.m_intCurBall);
         UIManager.Instance.ShowPanel<PanelFail>(panelLevel.Normal);
     }
 }

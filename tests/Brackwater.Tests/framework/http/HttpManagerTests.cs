@@ -111,6 +111,51 @@ public sealed class HttpManagerTests
         Assert.False(calledForMissing);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_throttled_api_post_waits_out_the_retry_after_and_holds_back_the_posts_behind_it(bool asDate)
+    {
+        // Seconds, or a date whole seconds ahead (at least two of them left, however the second is cut).
+        string retryAfter = asDate ? DateTimeOffset.UtcNow.AddSeconds(4).ToString("r", System.Globalization.CultureInfo.InvariantCulture) : "2";
+        const double atLeastSeconds = 2;
+        int answered = 0;
+        using var server = new CannedHttpServer(_ => Interlocked.Increment(ref answered) == 1
+            ? CannedHttpServer.Text("""{"code":429,"error":"too many requests"}""", 429)
+            : CannedHttpServer.Text("""{"code":0,"data":{"uid":7}}""")) { RetryAfter = retryAfter };
+        using var game = new GameHost();
+        game.WriteDeploymentSettings($$"""{"ReleaseServerRoot":"{{server.Root}}"}""");
+        var clock = game.Host.Runtime.Clock;
+        double started = clock.UnscaledTime;
+        double? registered = null, reported = null;
+
+        game.Host.Runtime.Routines.StartUnowned(HttpManager.Instance.HttpPost("RegisterAPI", [new("method", "autoRegister")],
+            (Dictionary<string, object?>? _) => registered = clock.UnscaledTime));
+        Assert.True(game.RunUntil(() => server.Requests.Count == 1 && game.Log.Any(l => l.Text.StartsWith("the game server asks to wait", StringComparison.Ordinal))));
+        game.Host.Runtime.Routines.StartUnowned(HttpManager.Instance.HttpPost("DataAnalyticsAPI", [new("method", "report")],
+            (string _) => reported = clock.UnscaledTime));
+
+        Assert.True(game.RunUntil(() => registered != null && reported != null));
+        Assert.Equal(3, server.Requests.Count);
+        Assert.True(registered - started >= atLeastSeconds, $"the registration was sent again after {registered - started:0.00} s");
+        Assert.True(reported - started >= atLeastSeconds, $"the report went out during the wait, at {reported - started:0.00} s");
+    }
+
+    [Fact]
+    public void An_api_post_that_stays_throttled_fails_after_its_last_send()
+    {
+        using var server = new CannedHttpServer(_ => CannedHttpServer.Text("""{"code":429,"error":"too many requests"}""", 429)) { RetryAfter = "1" };
+        using var game = new GameHost();
+        game.WriteDeploymentSettings($$"""{"ReleaseServerRoot":"{{server.Root}}"}""");
+        string? failure = null;
+
+        game.Host.Runtime.Routines.StartUnowned(HttpManager.Instance.HttpPost("DataAnalyticsAPI", [new("method", "report")], (string _) => { }, f => failure = f));
+
+        Assert.True(game.RunUntil(() => failure != null));
+        Assert.StartsWith("429", failure);
+        Assert.Equal(HttpManager.MaxThrottledSends, server.Requests.Count);
+    }
+
     [Fact]
     public void Signature_is_the_md5_text_of_the_upper_cased_key_and_debug_builds_use_the_loopback_root()
     {
