@@ -54,7 +54,7 @@ public static class DashboardBench
             }
             times.Sort();
             Console.WriteLine(FormattableString.Invariant(
-                $"{store,-9} dashboard  {Players} players, {Events} events (filled in {filled:0.0} s): {Loads} loads, p50 {times[Loads / 2]:0} ms, p95 {times[Loads * 95 / 100]:0} ms, first {times.Max():0} ms at most"));
+                $"{store,-9} dashboard  {Players} players, {Events} events (filled in {filled:0.0} s): {Loads} loads, p50 {times[Loads / 2]:0} ms, p95 {times[Loads * 95 / 100]:0} ms, slowest {times.Max():0} ms"));
             await app.StopAsync();
         }
         finally

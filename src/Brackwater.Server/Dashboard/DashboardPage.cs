@@ -48,7 +48,7 @@ public static class DashboardPage
         foreach (var level in report.Levels)
         {
             html.Append(Invariant($"<tr data-level=\"{level.Level}\"><td>{level.Level}</td><td>{level.Reached}</td><td>{level.StoppedHere}</td><td>{level.Wins}</td><td>{level.Losses}</td>"))
-                .Append("<td>").Append(level.WinRate is { } rate ? Invariant($"{rate * 100:0}%") : "–").Append("</td>")
+                .Append("<td>").Append(DashboardReport.WinRate(level) is { } rate ? Invariant($"{rate * 100:0}%") : "–").Append("</td>")
                 .Append("<td>").Append(Format(level.AverageStars, "0.0")).Append("</td>")
                 .Append("<td>").Append(Format(level.AverageCups, "0.0")).Append("</td>")
                 .Append("<td>").Append(level.MedianSecondsToWin is { } seconds ? Invariant($"{seconds:0.#} s") : "–").Append("</td></tr>");

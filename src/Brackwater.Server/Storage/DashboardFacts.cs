@@ -3,12 +3,16 @@ namespace Brackwater.Server.Storage;
 /// <summary>A count for one UTC day.</summary>
 public sealed record DailyCount(DateOnly Day, string Name, int Count);
 
-/// <summary>One level event with its fields as sent (null when missing); the dashboard reads the numbers itself.</summary>
-public sealed record LevelEventRow(int Uid, string EventName, string? Level, string? Stars, string? Cups, string? Seconds);
+/// <summary>
+/// One level's totals: players who reached it (sent any event of it) and who stopped there (their highest level),
+/// wins and losses, and over the wins the average stars and cup count and the median time.
+/// </summary>
+public sealed record LevelFacts(int Level, int Reached, int StoppedHere, int Wins, int Losses,
+    double? AverageStars, double? AverageCups, double? MedianSecondsToWin);
 
-/// <summary>What the operators' dashboard is drawn from: daily counts since a day, and every level event.</summary>
+/// <summary>What the operators' dashboard is drawn from: daily counts since a day, and the totals of the levels played.</summary>
 public sealed record DashboardFacts(
     IReadOnlyList<DailyCount> Registrations,
     IReadOnlyList<DailyCount> ActivePlayers,
     IReadOnlyList<DailyCount> AdEvents,
-    IReadOnlyList<LevelEventRow> LevelEvents);
+    IReadOnlyList<LevelFacts> Levels);

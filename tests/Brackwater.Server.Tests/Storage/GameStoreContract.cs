@@ -106,7 +106,7 @@ public abstract class GameStoreContract
     }
 
     [Fact]
-    public async Task Dashboard_facts_count_per_day_and_give_each_level_event_its_fields()
+    public async Task Dashboard_facts_count_per_day_and_total_each_level_from_the_numbers_that_parse()
     {
         await using var store = await OpenAsync(await NewDatabaseAsync());
         var today = DateOnly.FromDateTime(DateTime.UtcNow);
@@ -114,8 +114,13 @@ public abstract class GameStoreContract
         await store.RegisterAsync(Device("device-b"), CancellationToken.None);
         await store.AddEventsAsync(
         [
+            new(1, "level_start", [new("level", "7")]),
             new(1, "level_win", [new("seconds", "61.5"), new("level", "7"), new("reason", "ignored"), new("stars", "3"), new("cups", "40")]),
+            new(1, "level_win", [new("level", "7"), new("stars", "1"), new("cups", "many"), new("seconds", "20")]),
             new(1, "level_start", []),
+            new(2, "level_start", [new("level", "9")]),
+            new(2, "level_loss", [new("level", "9"), new("cups", "5")]),
+            new(2, "level_win", [new("level", "x'); DROP TABLE events; --"), new("stars", "3")]),
             new(2, "success_inters_ad", []),
             new(2, "success_inters_ad", []),
             new(0, "start_game", []),
@@ -127,12 +132,14 @@ public abstract class GameStoreContract
         Assert.Equal([new DailyCount(today, "registered", 2)], facts.Registrations);
         Assert.Equal([new DailyCount(today, "active", 2)], facts.ActivePlayers);
         Assert.Equal([new DailyCount(today, "success_inters_ad", 2)], facts.AdEvents);
-        Assert.Equal(
-            [new LevelEventRow(1, "level_start", null, null, null, null), new LevelEventRow(1, "level_win", "7", "3", "40", "61.5")],
-            facts.LevelEvents.OrderBy(e => e.EventName));
+        Assert.Equal(Enumerable.Range(1, 50), facts.Levels.Select(l => l.Level));
+        // Player 1 stopped at 7, player 2 at 9; a win's cups that do not parse leave only its other numbers.
+        Assert.Equal(new LevelFacts(7, 1, 1, 2, 0, 2.0, 40.0, 40.75), facts.Levels[6]);
+        Assert.Equal(new LevelFacts(9, 1, 1, 0, 1, null, null, null), facts.Levels[8]);
+        Assert.Equal(new LevelFacts(8, 0, 0, 0, 0, null, null, null), facts.Levels[7]);
         Assert.Empty(tomorrow.Registrations);
         Assert.Empty(tomorrow.AdEvents);
-        Assert.Equal(2, tomorrow.LevelEvents.Count);
+        Assert.Equal(facts.Levels, tomorrow.Levels);
     }
 
     [Fact]

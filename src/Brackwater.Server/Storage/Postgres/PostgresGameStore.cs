@@ -117,6 +117,7 @@ public sealed class PostgresGameStore : IGameStore
                 (names[f], values[f]) = (events[e].Fields[i].Key, events[e].Fields[i].Value);
             }
         }
+        var results = events.Select((e, i) => (Id: ids[i], e.Uid, Result: LevelResult.From(e))).Where(r => r.Result is not null).ToArray();
         var uids = events.Select(e => e.Uid).ToArray();
         var eventNames = events.Select(e => e.EventName).ToArray();
         var times = Enumerable.Repeat(now, events.Count).ToArray();
@@ -134,6 +135,13 @@ public sealed class PostgresGameStore : IGameStore
                 SELECT * FROM unnest($1::bigint[], $2::integer[], $3::text[], $4::text[])
                 ON CONFLICT DO NOTHING
                 """, fieldEvents, positions, names, values));
+            batch.BatchCommands.Add(Command("""
+                INSERT INTO level_results (event_id, uid, outcome, level, stars, cups, seconds)
+                SELECT * FROM unnest($1::bigint[], $2::integer[], $3::text[], $4::integer[], $5::double precision[], $6::double precision[], $7::double precision[])
+                ON CONFLICT DO NOTHING
+                """, results.Select(r => r.Id).ToArray(), results.Select(r => r.Uid).ToArray(), results.Select(r => r.Result!.Outcome).ToArray(),
+                results.Select(r => r.Result!.Level).ToArray(), results.Select(r => r.Result!.Stars).ToArray(),
+                results.Select(r => r.Result!.Cups).ToArray(), results.Select(r => r.Result!.Seconds).ToArray()));
             await batch.ExecuteNonQueryAsync(token);
         }, cancellationToken);
         return ids;

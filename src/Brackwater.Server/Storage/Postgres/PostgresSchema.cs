@@ -62,5 +62,18 @@ public static class PostgresSchema
             END
             $$;
             """),
+        new(2, "the typed rollup of level events", """
+            CREATE TABLE level_results (
+                event_id bigint  PRIMARY KEY REFERENCES events(id) ON DELETE CASCADE,
+                uid      integer NOT NULL,
+                outcome  text    NOT NULL,
+                level    integer NOT NULL,
+                stars    double precision,
+                cups     double precision,
+                seconds  double precision
+            );
+            CREATE INDEX level_results_by_level ON level_results(level, outcome);
+            CREATE INDEX events_by_time ON events(received_at, uid);
+            """),
     ];
 }

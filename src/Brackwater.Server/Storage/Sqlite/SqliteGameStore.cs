@@ -96,6 +96,20 @@ public sealed class SqliteGameStore : IGameStore
             var name = insertField.Parameters.Add("$name", SqliteType.Text);
             var value = insertField.Parameters.Add("$value", SqliteType.Text);
 
+            using var insertResult = _connection.CreateCommand();
+            insertResult.Transaction = transaction;
+            insertResult.CommandText = """
+                INSERT INTO level_results (event_id, uid, outcome, level, stars, cups, seconds)
+                VALUES ($id, $uid, $outcome, $level, $stars, $cups, $seconds)
+                """;
+            var resultId = insertResult.Parameters.Add("$id", SqliteType.Integer);
+            var resultUid = insertResult.Parameters.Add("$uid", SqliteType.Integer);
+            var outcome = insertResult.Parameters.Add("$outcome", SqliteType.Text);
+            var level = insertResult.Parameters.Add("$level", SqliteType.Integer);
+            var stars = insertResult.Parameters.Add("$stars", SqliteType.Real);
+            var cups = insertResult.Parameters.Add("$cups", SqliteType.Real);
+            var seconds = insertResult.Parameters.Add("$seconds", SqliteType.Real);
+
             var ids = new long[events.Count];
             for (var e = 0; e < events.Count; e++)
             {
@@ -110,6 +124,12 @@ public sealed class SqliteGameStore : IGameStore
                     name.Value = fields[i].Key;
                     value.Value = fields[i].Value;
                     insertField.ExecuteNonQuery();
+                }
+                if (LevelResult.From(events[e]) is { } result)
+                {
+                    (resultId.Value, resultUid.Value, outcome.Value, level.Value) = (ids[e], events[e].Uid, result.Outcome, result.Level);
+                    (stars.Value, cups.Value, seconds.Value) = (Nullable(result.Stars), Nullable(result.Cups), Nullable(result.Seconds));
+                    insertResult.ExecuteNonQuery();
                 }
             }
             transaction.Commit();
@@ -172,6 +192,8 @@ public sealed class SqliteGameStore : IGameStore
         command.Parameters.AddWithValue("$now", now);
         return command;
     }
+
+    private static object Nullable(double? value) => value is { } known ? known : DBNull.Value;
 
     private void Execute(string sql)
     {

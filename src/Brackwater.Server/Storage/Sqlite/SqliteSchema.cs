@@ -34,5 +34,18 @@ public static class SqliteSchema
             );
             CREATE INDEX IF NOT EXISTS events_by_name ON events(event_name, received_at);
             """),
+        new(2, "the typed rollup of level events", """
+            CREATE TABLE level_results (
+                event_id INTEGER PRIMARY KEY REFERENCES events(id) ON DELETE CASCADE,
+                uid      INTEGER NOT NULL,
+                outcome  TEXT    NOT NULL,
+                level    INTEGER NOT NULL,
+                stars    REAL,
+                cups     REAL,
+                seconds  REAL
+            );
+            CREATE INDEX level_results_by_level ON level_results(level, outcome);
+            CREATE INDEX events_by_time ON events(received_at, uid);
+            """),
     ];
 }
