@@ -42,10 +42,14 @@ public static class DashboardPage
                 [new("interstitials", "#c4493b", report.Interstitials), new("rewarded started", "#d9a400", report.RewardedStarted), new("rewarded", "#2f9e6e", report.Rewarded)],
                 labelEvery: every));
 
-        html.Append("<section id=\"levels\"><h2>Per level</h2><table id=\"level-table\"><thead><tr>")
+        // Only the levels someone reached: the rest are the funnel's empty tail.
+        var played = report.Levels.Where(l => l.Reached > 0 || l.Wins + l.Losses > 0).ToArray();
+        html.Append("<section id=\"levels\"><h2>Per level</h2>")
+            .Append(Invariant($"<p class=\"note\">{played.Length} of {report.Levels.Count} levels reached; the others have no row.</p>"))
+            .Append("<table id=\"level-table\"><thead><tr>")
             .Append("<th>level</th><th>reached</th><th>stopped here</th><th>wins</th><th>losses</th><th>win rate</th><th>average stars</th><th>average cups</th><th>median time to win</th>")
             .Append("</tr></thead><tbody>");
-        foreach (var level in report.Levels)
+        foreach (var level in played)
         {
             html.Append(Invariant($"<tr data-level=\"{level.Level}\"><td>{level.Level}</td><td>{level.Reached}</td><td>{level.StoppedHere}</td><td>{level.Wins}</td><td>{level.Losses}</td>"))
                 .Append("<td>").Append(DashboardReport.WinRate(level) is { } rate ? Invariant($"{rate * 100:0}%") : "–").Append("</td>")

@@ -35,6 +35,7 @@ public sealed partial class DashboardTests(PostgresCluster postgres)
         Assert.Equal(["1", "4", "2", "3", "1", "75%", "2.0", "30.0", "50 s"], Row(page, 1));
         Assert.Equal(["2", "2", "1", "1", "2", "33%", "3.0", "50.0", "45 s"], Row(page, 2));
         Assert.Equal(["3", "1", "1", "0", "0", "–", "–", "–", "–"], Row(page, 3));
+        Assert.DoesNotContain("<tr data-level=\"4\">", page);
         Assert.DoesNotContain("<script", page);
 
         var screenshot = Path.Combine(Environment.GetEnvironmentVariable("BRACKWATER_SCREENSHOT_DIR") ?? server.DataDirectory, "dashboard.png");
