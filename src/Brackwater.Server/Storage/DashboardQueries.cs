@@ -20,7 +20,10 @@ public static class DashboardQueries
     private static readonly (string Sql, Func<DbDataReader, DailyCount> Read)[] Daily =
     [
         ("SELECT registered_at / 86400000, 'registered', COUNT(*) FROM players WHERE registered_at >= @since GROUP BY 1, 2", ReadDaily),
-        ("SELECT received_at / 86400000, 'active', COUNT(DISTINCT uid) FROM events WHERE received_at >= @since AND uid > 0 GROUP BY 1, 2", ReadDaily),
+        ("""
+         SELECT day, 'active', COUNT(*) FROM (SELECT DISTINCT received_at / 86400000 AS day, uid FROM events WHERE received_at >= @since AND uid > 0) AS players
+         GROUP BY day
+         """, ReadDaily),
         ($"SELECT received_at / 86400000, event_name, COUNT(*) FROM events WHERE received_at >= @since AND event_name IN ({Quoted(AdEvents)}) GROUP BY 1, 2", ReadDaily),
     ];
 
@@ -30,7 +33,7 @@ public static class DashboardQueries
     private const string Shown = "level BETWEEN 1 AND 50";
 
     private static readonly string ReachedSql = $"""
-        SELECT level, COUNT(DISTINCT uid) FROM level_results WHERE uid > 0 AND {Shown} GROUP BY level
+        SELECT level, COUNT(*) FROM (SELECT DISTINCT level, uid FROM level_results WHERE uid > 0 AND {Shown}) AS players GROUP BY level
         """;
 
     private static readonly string StoppedSql = $"""
@@ -54,25 +57,51 @@ public static class DashboardQueries
         GROUP BY level
         """;
 
-    /// <summary>Runs every query on an open connection; <paramref name="since"/> is the first day counted.</summary>
-    public static async Task<DashboardFacts> ReadAsync(DbConnection connection, DateOnly since, CancellationToken cancellationToken)
+    /// <summary>
+    /// Runs every query, each on a connection from <paramref name="open"/>; <paramref name="since"/> is the first day
+    /// counted. With <paramref name="ownConnections"/> each query gets a connection of its own, closed after it, and
+    /// all run at once; else they take turns on the one connection given.
+    /// </summary>
+    public static async Task<DashboardFacts> ReadAsync(Func<CancellationToken, Task<DbConnection>> open, bool ownConnections,
+        DateOnly since, CancellationToken cancellationToken)
     {
         var sinceMilliseconds = (since.DayNumber - DateOnly.FromDateTime(DateTime.UnixEpoch).DayNumber) * DayMilliseconds;
-        var daily = new List<DailyCount>[Daily.Length];
-        for (var i = 0; i < Daily.Length; i++)
-            daily[i] = await QueryAsync(connection, Daily[i].Sql, sinceMilliseconds, Daily[i].Read, cancellationToken);
-        var reached = (await QueryAsync(connection, ReachedSql, null, Pair, cancellationToken)).ToDictionary();
-        var stopped = (await QueryAsync(connection, StoppedSql, null, Pair, cancellationToken)).ToDictionary();
-        var outcomes = (await QueryAsync(connection, OutcomesSql, null, reader => (Level: Whole(reader, 0),
-            Wins: Whole(reader, 1), Losses: Whole(reader, 2), Stars: Real(reader, 3), Cups: Real(reader, 4)), cancellationToken)).ToDictionary(o => o.Level);
-        var medians = (await QueryAsync(connection, MedianSql, null, reader => (Whole(reader, 0), Real(reader, 1)), cancellationToken)).ToDictionary();
+        var gate = new SemaphoreSlim(ownConnections ? int.MaxValue : 1);
+        async Task<List<T>> Query<T>(string sql, long? parameter, Func<DbDataReader, T> read)
+        {
+            await gate.WaitAsync(cancellationToken);
+            var connection = await open(cancellationToken);
+            try
+            {
+                return await QueryAsync(connection, sql, parameter, read, cancellationToken);
+            }
+            finally
+            {
+                if (ownConnections)
+                    await connection.DisposeAsync();
+                gate.Release();
+            }
+        }
+
+        var daily = Daily.Select(d => Query(d.Sql, sinceMilliseconds, d.Read)).ToArray();
+        var reached = Query(ReachedSql, null, Pair);
+        var stopped = Query(StoppedSql, null, Pair);
+        var outcomes = Query(OutcomesSql, null, reader => (Level: Whole(reader, 0),
+            Wins: Whole(reader, 1), Losses: Whole(reader, 2), Stars: Real(reader, 3), Cups: Real(reader, 4)));
+        var medians = Query(MedianSql, null, reader => (Whole(reader, 0), Real(reader, 1)));
+        await Task.WhenAll([.. daily, reached, stopped, outcomes, medians]);
+
+        var reachedBy = reached.Result.ToDictionary();
+        var stoppedBy = stopped.Result.ToDictionary();
+        var outcomesBy = outcomes.Result.ToDictionary(o => o.Level);
+        var mediansBy = medians.Result.ToDictionary();
         var levels = Enumerable.Range(1, LevelCount).Select(level =>
         {
-            var played = outcomes.GetValueOrDefault(level);
-            return new LevelFacts(level, reached.GetValueOrDefault(level), stopped.GetValueOrDefault(level), played.Wins, played.Losses,
-                played.Stars, played.Cups, medians.GetValueOrDefault(level));
+            var played = outcomesBy.GetValueOrDefault(level);
+            return new LevelFacts(level, reachedBy.GetValueOrDefault(level), stoppedBy.GetValueOrDefault(level), played.Wins, played.Losses,
+                played.Stars, played.Cups, mediansBy.GetValueOrDefault(level));
         }).ToArray();
-        return new DashboardFacts(daily[0], daily[1], daily[2], levels);
+        return new DashboardFacts(daily[0].Result, daily[1].Result, daily[2].Result, levels);
     }
 
     private static async Task<List<T>> QueryAsync<T>(DbConnection connection, string sql, long? since,

@@ -156,11 +156,9 @@ public sealed class PostgresGameStore : IGameStore
         return await EventRows.ReadAsync(reader, cancellationToken);
     }
 
-    public async Task<DashboardFacts> ReadDashboardFactsAsync(DateOnly since, CancellationToken cancellationToken)
-    {
-        await using var connection = await _dataSource.OpenConnectionAsync(cancellationToken);
-        return await DashboardQueries.ReadAsync(connection, since, cancellationToken);
-    }
+    // Each query on a pooled connection of its own, all at once: the page waits for the slowest, not the sum.
+    public Task<DashboardFacts> ReadDashboardFactsAsync(DateOnly since, CancellationToken cancellationToken) =>
+        DashboardQueries.ReadAsync(async token => await _dataSource.OpenConnectionAsync(token), ownConnections: true, since, cancellationToken);
 
     public ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 

@@ -164,7 +164,7 @@ public sealed class SqliteGameStore : IGameStore
         await _gate.WaitAsync(cancellationToken);
         try
         {
-            return await DashboardQueries.ReadAsync(_connection, since, cancellationToken);
+            return await DashboardQueries.ReadAsync(_ => Task.FromResult<DbConnection>(_connection), ownConnections: false, since, cancellationToken);
         }
         finally
         {
