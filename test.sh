@@ -2,8 +2,15 @@
 # Runs every test of the game. Installs what the tests need when it is missing (a virtual display
 # and input driving for the window tests, PostgreSQL for the server's store, Chromium for its
 # dashboard), then builds and tests the whole solution.
+# ./test.sh --quick: the inner loop, only the tests without the Slow trait (none plays a game or opens a window).
 set -euo pipefail
 cd "$(dirname "$0")"
+
+if [ "${1:-}" = --quick ]; then
+  shift
+  dotnet build Brackwater.sln -c Release -warnaserror --nologo -v q
+  exec dotnet test Brackwater.sln -c Release --no-build --nologo -v q --filter "Speed!=Slow" "$@"
+fi
 
 need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)

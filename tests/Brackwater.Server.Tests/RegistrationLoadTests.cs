@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 
 namespace Brackwater.Server.Tests;
 
+[Slow]
 public sealed class RegistrationLoadTests(ITestOutputHelper output)
 {
     private const int Identifiers = 100;

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Brackwater.Window.Tests;
 
 /// <summary>The simulated ad network as a player meets it in the window.</summary>
+[Slow]
 public sealed partial class AdWindowTests
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);

@@ -1,5 +1,6 @@
 namespace Brackwater.Window.Tests;
 
+[Slow]
 public sealed class BenchGameplayTests
 {
     [Theory]

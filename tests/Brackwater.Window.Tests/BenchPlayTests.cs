@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Brackwater.Window.Tests;
 
+[Slow]
 public sealed class BenchPlayTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 namespace Brackwater.Window.Tests;
 
+[Slow]
 public sealed class CommandLineTests : IDisposable
 {
     readonly string root = Directory.CreateTempSubdirectory("brackwater-cli").FullName;

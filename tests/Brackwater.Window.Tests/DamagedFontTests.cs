@@ -2,6 +2,7 @@ using Brackwater.TestSupport;
 
 namespace Brackwater.Window.Tests;
 
+[Slow]
 public sealed class DamagedFontTests : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);

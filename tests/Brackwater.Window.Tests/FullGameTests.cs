@@ -7,6 +7,7 @@ namespace Brackwater.Window.Tests;
 /// level 1 from the main menu, win it, go on to level 2, buy a skin, switch the music off in the settings, and find it still off after
 /// a restart. Window points are pixels of the 540 x 1170 window (half the 1080 x 2340 layout).
 /// </summary>
+[Slow]
 public sealed class FullGameTests
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);

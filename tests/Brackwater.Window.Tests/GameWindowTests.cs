@@ -2,6 +2,7 @@ using Brackwater.Engine.Rendering;
 
 namespace Brackwater.Window.Tests;
 
+[Slow]
 public sealed class GameWindowTests
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);

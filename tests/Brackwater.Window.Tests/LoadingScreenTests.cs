@@ -1,5 +1,6 @@
 namespace Brackwater.Window.Tests;
 
+[Slow]
 public sealed class LoadingScreenTests
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);

@@ -1,5 +1,6 @@
 namespace Brackwater.Window.Tests;
 
+[Slow]
 public sealed class WindowSizeTests : IDisposable
 {
     readonly string root = Directory.CreateTempSubdirectory("brackwater-size").FullName;

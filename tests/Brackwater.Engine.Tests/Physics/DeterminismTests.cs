@@ -7,6 +7,7 @@ namespace Brackwater.Engine.Tests.Physics;
 public abstract class DeterminismContract(string backend)
 {
     [Fact]
+    [Slow]
     public void Deterministic_mode_gives_the_same_crowd_on_every_run()
     {
         var first = RunCrowd(threads: true);

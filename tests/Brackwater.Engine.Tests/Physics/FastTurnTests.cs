@@ -9,6 +9,7 @@ public abstract class FastTurnContract(string backend)
 {
     const float HalfSize = 4f;
 
+    [Slow]
     [Theory]
     [InlineData(PhysicsSolveMode.Deterministic, 2.5f, false)]
     [InlineData(PhysicsSolveMode.Deterministic, 5f, false)]

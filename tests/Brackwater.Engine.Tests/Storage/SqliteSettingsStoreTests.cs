@@ -53,6 +53,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    [Slow]
     public void The_last_value_a_killed_writer_announced_is_in_the_store_and_the_file_is_sound()
     {
         const int announcements = 100;

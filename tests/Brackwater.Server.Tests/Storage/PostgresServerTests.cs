@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 
 namespace Brackwater.Server.Tests.Storage;
 
+[Slow]
 [Collection(PostgresCollection.Name)]
 public sealed class PostgresServerTests(PostgresCluster postgres, ITestOutputHelper output)
 {

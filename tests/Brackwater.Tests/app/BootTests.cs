@@ -11,6 +11,7 @@ using Keld;
 namespace Brackwater.Tests.App;
 
 /// <summary>The game starts on the loading screen, registers the player and reaches the game scene on its own.</summary>
+[Slow]
 public sealed class BootTests
 {
     static bool InGameScene() => SceneController.Instance.CurScene is MainScene;

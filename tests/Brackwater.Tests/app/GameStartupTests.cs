@@ -6,6 +6,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.App;
 
+[Slow]
 public sealed class GameStartupTests : IDisposable
 {
     readonly string content = Directory.CreateTempSubdirectory("brackwater-content").FullName;

@@ -5,6 +5,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Content;
 
+[Slow]
 public sealed class ShippedTemplatesTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Tumbleweir;
 namespace Brackwater.Tests.Services;
 
 /// <summary>The screens' ad buttons, pressed headless: each reaches the ad manager and its reward lands where it should.</summary>
+[Slow]
 public sealed class AdScreensTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Brackwater.Tests.Support;
 namespace Brackwater.Tests.Services;
 
 /// <summary>The boot makes the ad and remote configuration managers once per game, and they outlive scene loads.</summary>
+[Slow]
 public sealed class AdServicesBootTests
 {
     [Fact]

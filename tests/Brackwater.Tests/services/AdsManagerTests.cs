@@ -10,6 +10,7 @@ using DataManager = Tumbleweir.DataManager;
 namespace Brackwater.Tests.Services;
 
 /// <summary>The ad manager's flows over the scripted ad network: start, rewards, interstitials, app-open, banner.</summary>
+[Slow]
 public sealed class AdsManagerTests
 {
     [Fact]

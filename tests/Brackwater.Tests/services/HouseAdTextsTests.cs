@@ -12,6 +12,7 @@ using Tumbleweir;
 namespace Brackwater.Tests.Services;
 
 /// <summary>The simulated ads speak the player's language: banner, interstitial and rewarded ad, in a booted game.</summary>
+[Slow]
 public sealed class HouseAdTextsTests
 {
     [Theory]

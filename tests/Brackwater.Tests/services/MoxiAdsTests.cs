@@ -4,6 +4,7 @@ using Brackwater.Tests.Support;
 namespace Brackwater.Tests.Services;
 
 /// <summary>The stand-in ad wrappers: immediate shows, their callbacks' reports, and the saved switch-off.</summary>
+[Slow]
 public sealed class MoxiAdsTests
 {
     [Fact]

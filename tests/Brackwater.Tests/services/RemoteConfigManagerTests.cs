@@ -9,6 +9,7 @@ using Tumbleweir;
 namespace Brackwater.Tests.Services;
 
 /// <summary>The remote configuration manager over the scripted service: placeholders, failures, the copy and "SS".</summary>
+[Slow]
 public sealed class RemoteConfigManagerTests
 {
     static readonly DateTime ThrottleEnd = new(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);

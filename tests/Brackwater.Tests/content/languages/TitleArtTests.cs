@@ -10,6 +10,7 @@ using Halvard;
 namespace Brackwater.Tests.Content.Languages;
 
 /// <summary>The title art comes from the device language's shipped atlas, on the loading screen and on the main menu.</summary>
+[Slow]
 public sealed class TitleArtTests
 {
     /// <summary>The title's rectangle as the shipped atlas file of <paramref name="language"/> names it.</summary>

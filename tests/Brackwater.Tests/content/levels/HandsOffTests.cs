@@ -10,6 +10,7 @@ namespace Brackwater.Tests.Content.Levels;
 /// whose balls find the exit (or the cup) on their own plays part of the level for the player. Balls that
 /// settle through a gate may be copied; the copies stay in the maze too.
 /// </summary>
+[Slow]
 public sealed class HandsOffTests
 {
     const double Seconds = 5;

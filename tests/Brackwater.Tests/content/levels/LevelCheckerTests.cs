@@ -8,6 +8,7 @@ namespace Brackwater.Tests.Content.Levels;
 /// The level checker on fixture maps: 1 is won at once, 2 loses every ball to a toll, 3 has a gate of no kind.
 /// The exit status and the rows are what CI reads.
 /// </summary>
+[Slow]
 public class LevelCheckerTests
 {
     static readonly string Fixture = Path.Combine(AppContext.BaseDirectory, "content", "fixtures", "checker");

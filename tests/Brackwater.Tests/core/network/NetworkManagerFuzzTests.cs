@@ -3,6 +3,7 @@ using Halvard;
 
 namespace Brackwater.Tests.Core.Network;
 
+[Slow]
 public sealed class NetworkManagerFuzzTests
 {
     /// <summary>Frames as a reader of the whole stream would cut them, and whether it meets a length that cannot fit.</summary>

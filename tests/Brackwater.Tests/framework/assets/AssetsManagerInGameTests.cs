@@ -4,6 +4,7 @@ using Keld;
 namespace Brackwater.Tests.Framework.Assets;
 
 /// <summary>The asset manager in a game started the way a player starts it: the boot's scene carries its routines.</summary>
+[Slow]
 public sealed class AssetsManagerInGameTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Framework.Device;
 
+[Slow]
 public class VisratorTests
 {
     [Theory]

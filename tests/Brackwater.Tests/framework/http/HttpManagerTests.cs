@@ -66,6 +66,7 @@ public sealed class HttpManagerTests
     }
 
     [Fact]
+    [Slow] // waits out the client's five-second time-out
     public void A_server_that_never_answers_fails_the_post_after_five_seconds()
     {
         using var server = new CannedHttpServer(_ => null);

@@ -8,6 +8,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Gameplay;
 
+[Slow]
 public class BallHandleTests
 {
     static BallHandle BH => MainManager.Instance.BH;

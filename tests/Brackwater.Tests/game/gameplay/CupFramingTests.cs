@@ -9,6 +9,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Gameplay;
 
+[Slow]
 public class CupFramingTests
 {
     [Theory]

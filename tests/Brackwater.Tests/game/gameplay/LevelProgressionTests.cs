@@ -3,6 +3,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Gameplay;
 
+[Slow]
 public class LevelProgressionTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Gameplay;
 
+[Slow]
 public class MousePosHandleTests
 {
     /// <summary>The maze's turn in degrees after a press at (x, y) and a move by (dx, dy) on a 1080 x 1920 screen.</summary>

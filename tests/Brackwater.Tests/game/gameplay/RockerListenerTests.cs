@@ -7,6 +7,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Gameplay;
 
+[Slow]
 public class RockerListenerTests
 {
     [Fact]

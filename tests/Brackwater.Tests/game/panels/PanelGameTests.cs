@@ -6,6 +6,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Panels;
 
+[Slow]
 public class PanelGameTests
 {
     /// <summary>Starts level 1 and presses the menu's play button.</summary>

@@ -6,6 +6,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Panels;
 
+[Slow]
 public class PanelSetTests
 {
     static (HeadlessGame Game, PanelSet Set) Open(int level = 1)

@@ -6,6 +6,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Panels;
 
+[Slow]
 public class PanelStoreTests
 {
     /// <summary>Plays level 1 with <paramref name="gold"/> and the given unlock state, and opens the store from the HUD.</summary>

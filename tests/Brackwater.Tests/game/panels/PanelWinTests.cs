@@ -4,6 +4,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Panels;
 
+[Slow]
 public class PanelWinTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Panels;
 
+[Slow]
 public class SmallBehavioursTests
 {
     [Fact]

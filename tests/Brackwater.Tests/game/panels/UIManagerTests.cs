@@ -7,6 +7,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Panels;
 
+[Slow]
 public class UIManagerTests
 {
     /// <summary>A panel that counts its hooks, on a template of its own.</summary>

@@ -6,6 +6,7 @@ using Tumbleweir;
 namespace Brackwater.Tests.Game.Runtimes;
 
 /// <summary>One runtime is one game: two games on two threads of one process keep their own state.</summary>
+[Slow]
 public sealed class SideBySideGamesTests
 {
     const double Seconds = 20;

@@ -7,6 +7,7 @@ using Tumbleweir;
 namespace Brackwater.Tests.Game.Runtimes;
 
 /// <summary>The one start-up path gives the runtime its platform and its one settings store.</summary>
+[Slow]
 public sealed class StartUpTests
 {
     [Fact]

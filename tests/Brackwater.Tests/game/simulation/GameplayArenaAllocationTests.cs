@@ -7,6 +7,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Simulation;
 
+[Slow]
 public class GameplayArenaAllocationTests
 {
     // Once the crowd is warm, the game's side of a frame (input, UI raycasts, behaviours, contact callbacks,

@@ -4,6 +4,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Simulation;
 
+[Slow]
 public class LevelOneEndToEndTests
 {
     [Fact]

@@ -13,6 +13,7 @@ using Tumbleweir;
 namespace Brackwater.Tests.Game.Tools;
 
 /// <summary>The game's own bundle loader on the real game scene, reading bundles packed into the platform's bundle folder.</summary>
+[Slow]
 public sealed class ABHandleTests
 {
     static ABHandle Loader => ToolsManager.Instance.ABH;

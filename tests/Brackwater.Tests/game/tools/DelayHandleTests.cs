@@ -4,6 +4,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Tools;
 
+[Slow]
 public class DelayHandleTests
 {
     [Fact]

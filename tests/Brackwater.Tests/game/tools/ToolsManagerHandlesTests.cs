@@ -12,6 +12,7 @@ using Tumbleweir;
 namespace Brackwater.Tests.Game.Tools;
 
 /// <summary>The tools facade on the real game scene: its handles, what its forwarding operations reach, and MainMono's start-up sound.</summary>
+[Slow]
 public sealed class ToolsManagerHandlesTests
 {
     static MainMono Com => ToolsManager.Instance.Com;

@@ -7,6 +7,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Tools;
 
+[Slow]
 public class ToolsManagerTests
 {
     [Fact]
