@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Rendering;
+using Brackwater.Engine.Templates;
 using Brackwater.Engine.Timing;
 
 namespace Tumbleweir;
@@ -27,6 +28,10 @@ public sealed class CupHeap : Behaviour
     public float Rim { get; set; } = 1.2f;
 
     public float BallDiameter { get; set; } = 0.15f;
+
+    /// <summary>The level this heap works on; handed over by the maze builder.</summary>
+    [NotInTemplate]
+    public IGateHost? Host;
 
     public int Count => heap.Count;
 
@@ -66,7 +71,7 @@ public sealed class CupHeap : Behaviour
 
     protected override void Update()
     {
-        if (heap.Count > 0 && MainManager.Instance.BH?.m_intCurBall < heap.Count)
+        if (heap.Count > 0 && Host?.CupCount < heap.Count)
         {
             Clear();
             return;

@@ -1,6 +1,7 @@
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Physics;
 using Brackwater.Engine.Rendering;
+using Brackwater.Engine.Templates;
 
 namespace Tumbleweir;
 
@@ -10,13 +11,17 @@ namespace Tumbleweir;
 /// </summary>
 public sealed class GameInPool : Behaviour
 {
+    /// <summary>The level this cup works on; handed over by the maze builder.</summary>
+    [NotInTemplate]
+    public IGateHost? Host;
+
     protected override void OnTriggerEnter(Collider other) => Enter(other.Entity);
 
     internal void Enter(Entity obj)
     {
         var heap = Transform.Find("Heap")?.Entity.GetComponent<CupHeap>();
         heap?.Add(obj);
-        MainManager.Instance.GameInPool(obj);
+        Host?.GameInPool(obj);
         if (Transform.Find("Splash")?.Entity.GetComponent<ParticleSystem>() is { IsPlaying: false } splash)
         {
             if (heap != null)

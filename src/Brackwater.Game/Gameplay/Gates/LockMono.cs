@@ -1,5 +1,6 @@
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Physics;
+using Brackwater.Engine.Templates;
 
 namespace Tumbleweir;
 
@@ -14,6 +15,10 @@ public sealed class LockMono : Behaviour
     public int m_intEnterNum;
     public List<Entity> m_enterList = new();
     public MultipleNumData? NumMono;
+
+    /// <summary>The level this lock works on; handed over by the maze builder.</summary>
+    [NotInTemplate]
+    public IGateHost? Host;
 
     bool opened;
 
@@ -42,10 +47,10 @@ public sealed class LockMono : Behaviour
         if (m_intEnterNum >= UnlockNum)
         {
             opened = true;
-            ToolsManager.Instance.DestroyObj(Entity);
+            Host?.DestroyObj(Entity);
             if (NumMono != null)
             {
-                ToolsManager.Instance.DestroyObj(NumMono.obj);
+                Host?.DestroyObj(NumMono.obj);
             }
         }
     }

@@ -1,5 +1,6 @@
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Physics;
+using Brackwater.Engine.Templates;
 using Halvard;
 
 namespace Tumbleweir;
@@ -17,6 +18,10 @@ public sealed class MultipleMono : Behaviour
     public int SubNum;
     public int DivNum;
     public int totalNum;
+
+    /// <summary>The level this gate works on; handed over by the maze builder.</summary>
+    [NotInTemplate]
+    public IGateHost? Host;
 
     Action<bool, Entity>? divided;
     bool usedUp;
@@ -36,10 +41,10 @@ public sealed class MultipleMono : Behaviour
     internal void Enter(Entity obj) => GateKinds.Of(type)?.OnBall(this, obj);
 
     /// <summary>A multiplying gate: copies of the ball come out.</summary>
-    internal void Multiply(Entity obj) => MainManager.Instance.TryToCopyBall(obj, Num, Index, Transform.Position);
+    internal void Multiply(Entity obj) => Host?.TryToCopyBall(obj, Num, Index, Transform.Position);
 
     /// <summary>A dividing gate: the first ball of every cycle is removed.</summary>
-    internal void Divide(Entity obj) => MainManager.Instance.DivBall(obj, Index, divided ??= Divided);
+    internal void Divide(Entity obj) => Host?.DivBall(obj, Index, divided ??= Divided);
 
     /// <summary>A toll gate: takes the ball, and goes away once it has taken its number.</summary>
     internal void Subtract(Entity obj)
@@ -50,7 +55,7 @@ public sealed class MultipleMono : Behaviour
             return;
         }
         SubNum += 1;
-        MainManager.Instance.RemoveBall(obj);
+        Host?.RemoveBall(obj);
         Num -= 1;
         if (NumData != null)
         {
@@ -59,10 +64,10 @@ public sealed class MultipleMono : Behaviour
         if (SubNum >= totalNum)
         {
             usedUp = true;
-            ToolsManager.Instance.DestroyObj(Entity);
+            Host?.DestroyObj(Entity);
             if (NumData != null)
             {
-                ToolsManager.Instance.DestroyObj(NumData.obj);
+                Host?.DestroyObj(NumData.obj);
             }
         }
     }
@@ -77,7 +82,7 @@ public sealed class MultipleMono : Behaviour
         {
             DivNum = 1;
             LogMag.Log(DivNum + "------divnum2");
-            MainManager.Instance.RemoveBall(obj);
+            Host?.RemoveBall(obj);
         }
         else if (DivNum < Num)
         {

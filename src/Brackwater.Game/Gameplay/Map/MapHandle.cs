@@ -41,6 +41,9 @@ public sealed class MapHandle
     public MapInfoMono? m_mapInfo;
     public int m_intMapIndex;
 
+    /// <summary>What the gates, locks, exits and the cup of the levels built here work on: the running level.</summary>
+    public IGateHost Gates { get; set; } = new LevelGates();
+
     static ToolsManager Tools => ToolsManager.Instance;
 
     public void SetCom(MainMono com) => Com = com;
@@ -105,6 +108,24 @@ public sealed class MapHandle
             RegisterPlacedBalls();
         }
         FrameCameraAndCup();
+        HandGatesToCup();
+    }
+
+    /// <summary>The cup, its heap and the catch zone belong to the scene, not to the map: each level hands them its gates' host.</summary>
+    void HandGatesToCup()
+    {
+        foreach (var cup in Entity.FindObjectsOfType<GameInPool>())
+        {
+            cup.Host = Gates;
+        }
+        foreach (var heap in Entity.FindObjectsOfType<CupHeap>())
+        {
+            heap.Host = Gates;
+        }
+        foreach (var zone in Entity.FindObjectsOfType<PoolMono>())
+        {
+            zone.Host = Gates;
+        }
     }
 
     void LabelGates()
@@ -123,6 +144,7 @@ public sealed class MapHandle
                 continue;
             }
             gate.Index = counter++;
+            gate.Host = Gates;
             var label = NewLabel(m_intMapIndex < 8 ? GateLabelTemplate : GateLabel90Template, child.Position, child.Rotation);
             if (label != null)
             {
@@ -149,6 +171,7 @@ public sealed class MapHandle
                 continue;
             }
             lockMono.Index = counter++;
+            lockMono.Host = Gates;
             var up = child.Up;
             var at = child.Position;
             var label = NewLabel(LockLabelTemplate, new Vector3(at.X - up.X * 0.5f, at.Y - up.Y * 0.5f, 0f), child.Rotation);
@@ -248,6 +271,10 @@ public sealed class MapHandle
                 if (segment != null)
                 {
                     segment.Transform.LocalScale = scale;
+                    if (segment.GetComponent<OutPointMono>() is { } exit)
+                    {
+                        exit.Host = Gates;
+                    }
                 }
             }
         }
