@@ -19,4 +19,6 @@ public static class SavedKeys
     public const string BGSoundSwitch = "BGSoundSwitch";
     public const string FMouseSwitch = "FMouseSwitch";
     public const string VibrationSwitch = "VibrationSwitch";
+    /// <summary>"true" when a click turns the maze in place of a drag.</summary>
+    public const string ClickTurnSwitch = "ClickTurnSwitch";
 }

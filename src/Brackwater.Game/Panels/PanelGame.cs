@@ -10,7 +10,8 @@ namespace Tumbleweir;
 
 /// <summary>
 /// The HUD while a level is played: every ball, the cup against the target, the star bar with a celebration
-/// at each star, the level, the finger hint, and home, replay, extra balls, store and finish.
+/// at each star, the level, the finger hint (worded for the device the player is using), and home, replay,
+/// extra balls, store and finish.
 /// </summary>
 public sealed class PanelGame : BasePanel
 {
@@ -30,6 +31,12 @@ public sealed class PanelGame : BasePanel
     public Image m_imgStars = null!;
     public Entity m_objFinger = null!;
     public int count;
+
+    /// <summary>The language key the finger hint shows now.</summary>
+    string? hintKey;
+
+    /// <summary>The "Turn by clicking" switch as it was when the level began (settings open only from the menu).</summary>
+    bool turnByClicking;
 
     public PanelGame() => ABpath(Template.Path);
 
@@ -62,7 +69,7 @@ public sealed class PanelGame : BasePanel
         m_btnStore.OnClick.AddListener(__ShowPanelStore);
         m_btnEndGame.OnClick.AddListener(__EndGame);
         EventTriggerListener.Get(m_objFinger).onDown += __OnGetDown;
-        MainManager.Instance.RegisterUpdate(HideHintOnceTurning);
+        MainManager.Instance.RegisterUpdate(FollowTheHint);
     }
 
     protected override void _RemoveAtAll()
@@ -71,7 +78,7 @@ public sealed class PanelGame : BasePanel
         {
             EventTriggerListener.Get(m_objFinger).onDown -= __OnGetDown;
         }
-        MainManager.Instance.UnregisterUpdate(HideHintOnceTurning);
+        MainManager.Instance.UnregisterUpdate(FollowTheHint);
     }
 
     public void InitEnterGame()
@@ -81,6 +88,7 @@ public sealed class PanelGame : BasePanel
         var tools = ToolsManager.Instance;
         tools.SwitchObj(m_txtLevel.Entity, true);
         tools.SwitchObj(m_objFinger, true);
+        turnByClicking = Runtime.Current.Settings.GetString(SavedKeys.ClickTurnSwitch) == "true";
         tools.SwitchObj(m_objStar, false);
         tools.SwitchObj(m_btnEndGame.Entity, false);
         m_txtLevel.Value = string.Format(Keld.LanguageManager.Instance.GetText("curlevel"), Runtime.Current.Settings.GetInt(SavedKeys.CurLevel));
@@ -179,14 +187,38 @@ public sealed class PanelGame : BasePanel
         CheckWin();
     }
 
-    /// <summary>The hint has done its job once the player turns the maze, wherever the drag started.</summary>
-    void HideHintOnceTurning()
+    /// <summary>
+    /// The hint names the device in use, and has done its job once the player turns the maze, wherever the drag
+    /// started or with whatever device.
+    /// </summary>
+    void FollowTheHint()
     {
-        if (m_objFinger.ActiveSelf && MainManager.Instance.Mph.GetIsPicking())
+        if (!m_objFinger.ActiveSelf)
+        {
+            return;
+        }
+        var handle = MainManager.Instance.Mph;
+        if (handle.GetIsPicking() || handle.Controls.IsTurning)
         {
             ToolsManager.Instance.SwitchObj(m_objFinger, false);
+            return;
+        }
+        string key = HintKey(Brackwater.Engine.Input.Input.LastUsed, turnByClicking);
+        if (key != hintKey && m_objFinger.Transform.Find(Template.Parts.Tip)?.Entity.GetComponent<Keld.Language_TextUGUI>() is { } tip)
+        {
+            hintKey = tip.key = key;
+            tip.RefreshText();
         }
     }
+
+    /// <summary>The finger hint's text for a device: with the click switch on, clicks whatever the device.</summary>
+    public static string HintKey(Brackwater.Engine.Input.InputKind device, bool turnByClicking) =>
+        turnByClicking ? "hud_hint_clicks" : device switch
+        {
+            Brackwater.Engine.Input.InputKind.Keyboard => "hud_hint_keys",
+            Brackwater.Engine.Input.InputKind.Pad => "hud_hint_pad",
+            _ => "hud_drag_hint",
+        };
 
     void __OnGetDown(Entity obj)
     {

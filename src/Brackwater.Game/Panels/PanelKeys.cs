@@ -7,14 +7,15 @@ namespace Tumbleweir;
 /// <summary>
 /// The keyboard on the game's panels: Escape presses the top panel's back button (closing settings or the store,
 /// or going home from the HUD) and Enter its default button (play, next, try again, finish, buy). A key does
-/// what a click on that button would: nothing while the button is hidden or locked.
+/// what a click on that button would: nothing while the button is hidden or locked. While the keyboard's focus
+/// is on a button, Enter is the focus's and presses that one instead.
 /// </summary>
 public sealed class PanelKeys : Behaviour
 {
     protected override void Update()
     {
         bool back = Input.GetKeyDown(Key.Escape);
-        bool enter = Input.GetKeyDown(Key.Enter);
+        bool enter = Input.GetKeyDown(Key.Enter) && EventSystem.Current?.Focus.Focused == null;
         if ((back || enter) && TopPanel() is { } panel)
         {
             Press(back ? panel.BackButton : panel.DefaultButton);
@@ -22,7 +23,7 @@ public sealed class PanelKeys : Behaviour
     }
 
     /// <summary>The shown panel drawn above the others.</summary>
-    static BasePanel? TopPanel()
+    internal static BasePanel? TopPanel()
     {
         BasePanel? top = null;
         foreach (var panel in UIManager.m_dicPanelList.Values)

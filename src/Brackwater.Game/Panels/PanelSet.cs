@@ -7,8 +7,8 @@ using Template = Brackwater.Game.Builders.Panels.PanelSetTemplate;
 namespace Tumbleweir;
 
 /// <summary>
-/// The settings panel: music, sound-effect and vibration switches kept in the settings store as "true" and
-/// "false", the version and player id, and contact, privacy policy, rate and share.
+/// The settings panel: music, sound-effect, vibration and "Turn by clicking" switches kept in the settings store
+/// as "true" and "false", the version and player id, and contact, privacy policy, rate and share.
 /// </summary>
 public sealed class PanelSet : BasePanel
 {
@@ -19,6 +19,7 @@ public sealed class PanelSet : BasePanel
     public Button m_toggleMusic = null!;
     public Toggle m_toggleEffect = null!;
     public Button m_toggleVibration = null!;
+    public Toggle m_toggleClickTurn = null!;
     public Text versionText = null!;
     public Text uidText = null!;
     public Button cc = null!;
@@ -48,6 +49,7 @@ public sealed class PanelSet : BasePanel
         m_toggleMusic = Find<Button>(Template.Parts.WindowToggleMusic);
         m_toggleEffect = Find<Toggle>(Template.Parts.WindowToggleEffect);
         m_toggleVibration = Find<Button>(Template.Parts.WindowToggleVibration);
+        m_toggleClickTurn = Find<Toggle>(Template.Parts.WindowToggleClickTurn);
         versionText = Find<Text>(Template.Parts.WindowVersionText);
         uidText = Find<Text>(Template.Parts.WindowUidText);
         cc = Find<Button>(Template.Parts.WindowCc);
@@ -72,6 +74,7 @@ public sealed class PanelSet : BasePanel
         Show(m_toggleMusic, Stored(SavedKeys.BGSoundSwitch) ? MusicOff : MusicOn);
         Show(m_toggleVibration, Stored(SavedKeys.VibrationSwitch) ? VibrationOff : VibrationOn);
         m_toggleEffect.SetIsOnWithoutNotify(Stored(SavedKeys.FMouseSwitch));
+        m_toggleClickTurn.SetIsOnWithoutNotify(Stored(SavedKeys.ClickTurnSwitch));
 
         var platform = Runtime.Current.Platform;
         var language = Keld.LanguageManager.Instance;
@@ -87,6 +90,7 @@ public sealed class PanelSet : BasePanel
         m_toggleMusic.OnClick.AddListener(__MusicCol);
         m_toggleEffect.OnValueChanged.AddListener(__EffectCol);
         m_toggleVibration.OnClick.AddListener(__Vibration);
+        m_toggleClickTurn.OnValueChanged.AddListener(OnClickTurn);
         cc.OnClick.AddListener(OnContactUs);
         pp.OnClick.AddListener(OnPrivacyPolicy);
         rr.OnClick.AddListener(OnRateUs);
@@ -141,6 +145,13 @@ public sealed class PanelSet : BasePanel
         Click();
         Show(m_toggleVibration, stored ? VibrationOn : VibrationOff);
         Runtime.Current.Settings.SetString(SavedKeys.VibrationSwitch, stored ? "false" : "true");
+    }
+
+    void OnClickTurn(bool on)
+    {
+        Click();
+        Runtime.Current.Settings.SetString(SavedKeys.ClickTurnSwitch, on ? "true" : "false");
+        LogMag.Log("Turn by clicking " + (on ? "on" : "off"));
     }
 
     public void OnContactUs() => Runtime.Current.Platform.OpenUrl(Ads?.Contact_Us is { Length: > 0 } link ? link : GameLinks.Contact);

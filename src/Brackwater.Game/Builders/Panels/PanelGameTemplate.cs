@@ -23,6 +23,7 @@ public static class PanelGameTemplate
         public const string BtnAddBall = "btnAddBall";
         public const string BtnEndGame = "btnEndGame";
         public const string BtnFingerTip = "btnFingerTip";
+        public const string Tip = "tip";
         public const string TxtLv = "txtLv";
         public const string FrameMoney = "frameMoney";
         public const string MoneyText = "Text";
@@ -103,6 +104,6 @@ public static class PanelGameTemplate
         hint.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
         var finger = Icon(hint.Transform, "finger", "\u261D", 190f, Color.White, Top, new Vector2(0f, -10f));
         finger.Entity.AddComponent(new Sway());
-        Label(hint.Transform, "tip", "Drag to turn the maze", 58f, Color.White, Bottom, new Vector2(0f, 20f), new Vector2(620f, 90f), outline: 4f).Lan("hud_drag_hint");
+        Label(hint.Transform, Parts.Tip, "Drag, or hold \u2190 \u2192", 58f, Color.White, Bottom, new Vector2(0f, 20f), new Vector2(620f, 90f), outline: 4f).Lan("hud_drag_hint");
     }
 }

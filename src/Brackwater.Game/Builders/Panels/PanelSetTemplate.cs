@@ -7,8 +7,8 @@ using static Brackwater.Game.Builders.Panels.UiKit;
 namespace Brackwater.Game.Builders.Panels;
 
 /// <summary>
-/// "Panel/PanelSet": the "window" card with close, the music, sound and vibration switches, the four hidden
-/// switch pictures, contact, privacy, rate and share, and the version and player id.
+/// "Panel/PanelSet": the "window" card with close, the music, sound, vibration and turn-by-clicking switches,
+/// the four hidden switch pictures, contact, privacy, rate and share, and the version and player id.
 /// </summary>
 public static class PanelSetTemplate
 {
@@ -22,6 +22,7 @@ public static class PanelSetTemplate
         public const string ToggleMusic = "toggleMusic";
         public const string ToggleEffect = "toggleEffect";
         public const string ToggleVibration = "toggleVibration";
+        public const string ToggleClickTurn = "toggleClickTurn";
         public const string VersionText = "versionText";
         public const string UidText = "uidText";
         public const string Cc = "cc";
@@ -37,6 +38,7 @@ public static class PanelSetTemplate
         public const string WindowToggleMusic = Window + "/" + ToggleMusic;
         public const string WindowToggleEffect = Window + "/" + ToggleEffect;
         public const string WindowToggleVibration = Window + "/" + ToggleVibration;
+        public const string WindowToggleClickTurn = Window + "/" + ToggleClickTurn;
         public const string WindowVersionText = Window + "/" + VersionText;
         public const string WindowUidText = Window + "/" + UidText;
         public const string WindowCc = Window + "/" + Cc;
@@ -65,24 +67,21 @@ public static class PanelSetTemplate
         SwitchRow(w, "\u266A  Music", "set_music", -200f);
         SwitchButton(w, Parts.ToggleMusic, pictures.SwitchOn, -200f);
         SwitchRow(w, "\u25CF  Sound", "set_sound", -370f);
-        var effect = Node(w, Parts.ToggleEffect, TopRight, new Vector2(-70f, -370f + 0f), new Vector2(220f, 110f));
-        effect.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
-        var off = effect.AddComponent(new Image { Sprite = pictures.SwitchOff });
-        var check = Fill(effect.Transform, "Checkmark");
-        var on = check.AddComponent(new Image { Sprite = pictures.SwitchOn, RaycastTarget = false });
-        effect.AddComponent(new Toggle { TargetGraphic = off, Graphic = on });
+        SwitchToggle(w, Parts.ToggleEffect, pictures, -370f);
         SwitchRow(w, "\u2261  Vibration", "set_vibration", -540f);
         SwitchButton(w, Parts.ToggleVibration, pictures.SwitchOff, -540f);
+        SwitchRow(w, "Turn by clicking", "set_click_turn", -710f);
+        SwitchToggle(w, Parts.ToggleClickTurn, pictures, -710f);
 
         Holder(w, Parts.Mon, pictures.SwitchOn);
         Holder(w, Parts.Moff, pictures.SwitchOff);
         Holder(w, Parts.Von, pictures.SwitchOn);
         Holder(w, Parts.Voff, pictures.SwitchOff);
 
-        Button(w, Parts.Cc, Top, new Vector2(-205f, -700f), new Vector2(370f, 150f), Palette.Blue, "\u2709 Contact", 50f).Lan("set_contact");
-        Button(w, Parts.Pp, Top, new Vector2(205f, -700f), new Vector2(370f, 150f), Palette.Blue, "Privacy", 50f).Lan("set_privacy");
-        Button(w, Parts.Rr, Top, new Vector2(-205f, -890f), new Vector2(370f, 150f), Palette.Orange, "\u2605 Rate", 50f).Lan("set_rate");
-        Button(w, Parts.Share, Top, new Vector2(205f, -890f), new Vector2(370f, 150f), Palette.Green, "\u2197 Share", 50f).Lan("set_share");
+        Button(w, Parts.Cc, Top, new Vector2(-205f, -870f), new Vector2(370f, 150f), Palette.Blue, "\u2709 Contact", 50f).Lan("set_contact");
+        Button(w, Parts.Pp, Top, new Vector2(205f, -870f), new Vector2(370f, 150f), Palette.Blue, "Privacy", 50f).Lan("set_privacy");
+        Button(w, Parts.Rr, Top, new Vector2(-205f, -1060f), new Vector2(370f, 150f), Palette.Orange, "\u2605 Rate", 50f).Lan("set_rate");
+        Button(w, Parts.Share, Top, new Vector2(205f, -1060f), new Vector2(370f, 150f), Palette.Green, "\u2197 Share", 50f).Lan("set_share");
 
         Label(w, Parts.VersionText, "Version", 40f, Palette.Grey, Bottom, new Vector2(0f, 130f), new Vector2(800f, 60f));
         Label(w, Parts.UidText, "Player ID", 40f, Palette.Grey, Bottom, new Vector2(0f, 70f), new Vector2(800f, 60f));
@@ -92,6 +91,17 @@ public static class PanelSetTemplate
     static void SwitchRow(Transform w, string caption, string key, float y) =>
         Label(w, "label" + (int)-y, caption, 60f, Palette.Ink, new Vector2(0f, 1f), new Vector2(80f, y), new Vector2(500f, 110f), TextAnchor.MiddleLeft)
             .Lan(key).RectTransform.Pivot = new Vector2(0f, 0.5f);
+
+    /// <summary>A switch made as a toggle: the off picture, with the on picture as its check mark.</summary>
+    static void SwitchToggle(Transform w, string name, UiPictures pictures, float y)
+    {
+        var e = Node(w, name, TopRight, new Vector2(-70f, y), new Vector2(220f, 110f));
+        e.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
+        var off = e.AddComponent(new Image { Sprite = pictures.SwitchOff });
+        var check = Fill(e.Transform, "Checkmark");
+        var on = check.AddComponent(new Image { Sprite = pictures.SwitchOn, RaycastTarget = false });
+        e.AddComponent(new Toggle { TargetGraphic = off, Graphic = on });
+    }
 
     static void SwitchButton(Transform w, string name, Sprite sprite, float y)
     {

@@ -9,7 +9,9 @@ namespace Tumbleweir;
 /// <summary>
 /// Drag to turn the maze: every frame the pointer's movement since the last frame becomes a turn that depends
 /// on where the finger is and which way it moves, like a wheel turned about a point at 0.66 of the screen
-/// height. A press that starts over the UI never turns the maze.
+/// height. A press that starts over the UI never turns the maze. The keyboard and the gamepad (<see cref="Controls"/>)
+/// and, with "Turn by clicking" on, clicks in place of the drag (<see cref="Clicks"/>) add their turn here, so the
+/// maze gets one turn a frame the same way whatever the device.
 /// </summary>
 public sealed class MousePosHandle
 {
@@ -25,6 +27,13 @@ public sealed class MousePosHandle
     public Vector3 startPos;
     public Brackwater.Engine.Core.Transform? dragTarget;
     public Vector3 m_v3LastPos;
+
+    public TurnControls Controls { get; } = new();
+
+    public ClickTurn Clicks { get; } = new();
+
+    /// <summary>The press under way is a click that turns (the switch was on when it began), not a drag.</summary>
+    bool clicking;
 
     public void SetCom(MainMono com) => Com = com;
 
@@ -92,11 +101,15 @@ public sealed class MousePosHandle
         {
             MeasureScreen();
         }
-        if (MainManager.Instance.State == GameState.Stop)
+        var game = MainManager.Instance;
+        bool mazeHasKeys = game.State != GameState.Stop && PanelKeys.TopPanel() is PanelGame;
+        TurnControls.ShareArrows(mazeHasKeys);
+        if (game.State == GameState.Stop)
         {
             return;
         }
         var pointer = InputQuery.MousePosition;
+        float turn = 0f;
         if (InputQuery.GetMouseButtonDown(0))
         {
             m_isEnterUI = EventSystem.Current?.IsPointerOverGameObject() == true;
@@ -104,20 +117,28 @@ public sealed class MousePosHandle
             {
                 isPicking = true;
                 startPos = new Vector3(pointer, 0f);
+                clicking = TurnByClicking;
+                if (clicking)
+                {
+                    Clicks.Press(pointer.X, m_v2Scene.X);
+                }
             }
         }
         if (InputQuery.GetMouseButton(0) && !m_isEnterUI)
         {
-            if (InputQuery.TouchCount <= 1)
+            if (InputQuery.TouchCount <= 1 && !clicking)
             {
-                float turn = TurnFor(pointer, pointer.X - startPos.X, pointer.Y - startPos.Y);
-                // A still finger turns nothing; skipping it spares the physics a pose update of the whole maze.
-                if (turn != 0f)
-                {
-                    MainManager.Instance.Rota(turn);
-                }
+                turn += TurnFor(pointer, pointer.X - startPos.X, pointer.Y - startPos.Y);
             }
             startPos = new Vector3(pointer, 0f);
+        }
+        float deltaTime = Brackwater.Engine.Runtime.Current.Clock.DeltaTime;
+        turn += Clicks.TurnThisFrame(clicking && InputQuery.GetMouseButton(0) && !m_isEnterUI, deltaTime);
+        turn += Controls.TurnThisFrame(Brackwater.Engine.Runtime.Current.Input, mazeHasKeys, deltaTime);
+        // A still finger turns nothing; skipping it spares the physics a pose update of the whole maze.
+        if (turn != 0f)
+        {
+            game.Rota(turn);
         }
         if (InputQuery.GetMouseButtonUp(0))
         {
@@ -125,10 +146,14 @@ public sealed class MousePosHandle
             isPicking = false;
             dragTarget = null;
             m_isEnterUI = false;
+            clicking = false;
         }
         if (isPicking && dragTarget != null)
         {
             m_v3LastPos = dragTarget.Position;
         }
     }
+
+    /// <summary>The player's "Turn by clicking" switch.</summary>
+    static bool TurnByClicking => Brackwater.Engine.Runtime.Current.Settings.GetString(Keld.SavedKeys.ClickTurnSwitch) == "true";
 }
