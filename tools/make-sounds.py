@@ -157,6 +157,26 @@ def bgm():
     save("BGM", buf)
 
 
+def bgm_milestone():
+    """Background track 1, for every fifth level: eight seconds at 132 beats a minute in A minor, a brighter
+    arpeggio over vi-IV-I-V and a pulsing bass, made to loop seamlessly."""
+    beat = 60 / 132
+    buf = silence(16 * beat)
+    chords = [["A3", "C4", "E4"], ["F3", "A3", "C4"], ["C4", "E4", "G4"], ["G3", "B3", "D4"]]
+    basses = ["A2", "F2", "C3", "G2"]
+    for bar in range(4):
+        t0 = bar * 4 * beat
+        for b in range(8):
+            tone(buf, t0 + b * beat / 2, beat * 0.4, note(basses[bar]), 0.26, wave_fn=triangle, decay=0.12)
+        arpeggio = chords[bar] + [chords[bar][1]]
+        for i in range(8):
+            n = arpeggio[i % 4]
+            tone(buf, t0 + i * beat / 2, beat * 0.45, note(n) * 2, 0.13, decay=0.15, vibrato=0.002)
+        for b in range(4):
+            noise(buf, t0 + b * beat, 0.04, 0.05, 0.01)
+    save("BGM1", buf)
+
+
 def piano_bgm():
     """A calm eight-second piano loop: broken chords over I-vi-IV-V at 90 beats a minute."""
     beat = 60 / 90
@@ -200,6 +220,6 @@ def last_one():
 
 
 if __name__ == "__main__":
-    for make in (button, unlock_skin, split, into_barrel, win, fail, bgm, piano_bgm, coin, key_use, key, last_one):
+    for make in (button, unlock_skin, split, into_barrel, win, fail, bgm, bgm_milestone, piano_bgm, coin, key_use, key, last_one):
         make()
     print("sounds written to", os.path.normpath(OUT))
