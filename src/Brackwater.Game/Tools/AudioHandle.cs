@@ -12,6 +12,12 @@ public sealed class AudioHandle
     /// <summary>Effect sounds by index; 6 to 24 name no clip.</summary>
     static readonly string[] EffectPaths = BuildEffectTable();
 
+    /// <summary>Background tracks by index: the game's own, and the one of every fifth level.</summary>
+    static readonly string[] BackgroundPaths = ["Audio/BGM", "Audio/BGM1"];
+
+    /// <summary>Every clip the handle can ask for: the named effects and the background tracks.</summary>
+    public static IEnumerable<string> ClipPaths => EffectPaths.Where(p => p != "Audio/").Concat(BackgroundPaths);
+
     AudioSource? audioBg;
     AudioSource? audioFrLoop;
     List<AudioSource> m_listAudioNew = new();
@@ -82,7 +88,7 @@ public sealed class AudioHandle
         }
         audioBg.Stop();
         audioBg.Loop = true;
-        audioBg.Clip = index == 0 ? Runtime.Current.Resources.Load<AudioClip>("Audio/BGM") : null;
+        audioBg.Clip = index >= 0 && index < BackgroundPaths.Length ? Runtime.Current.Resources.Load<AudioClip>(BackgroundPaths[index]) : null;
         audioBg.Play();
     }
 

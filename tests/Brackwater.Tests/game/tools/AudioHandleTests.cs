@@ -92,17 +92,57 @@ public sealed class AudioHandleTests
         Assert.NotNull(handle.GetAudio(0));
     }
 
+    // Every clip the game's handle or the framework's sound player can ask for is shipped, and holds sound.
     [Fact]
-    public void The_shipped_clips_load_from_the_content_folder()
+    public void Every_clip_the_game_can_ask_for_is_shipped_and_not_silent()
     {
         using var host = new Engine.Hosting.HeadlessHost();
-        host.Runtime.Resources.ContentRoot = Path.Combine(RepoRoot(), "content");
-        var handle = new AudioHandle();
-        for (int i = 0; i <= 5; i++)
+        string content = Path.Combine(RepoRoot(), "content");
+        host.Runtime.Resources.ContentRoot = content;
+        var files = AudioHandle.ClipPaths.Select(path => (path, host.Runtime.Resources.Load<AudioClip>(path)?.FilePath)).ToList();
+        string bundle = Path.Combine(content, "bundle-src", "audio", Keld.AudioConfig.UIAudioBaseFoldPath);
+        files.AddRange(typeof(Keld.AudioConfig).GetFields().Where(f => f.Name != nameof(Keld.AudioConfig.UIAudioBaseFoldPath))
+            .Select(f => ($"audio bundle {f.GetValue(null)}", (string?)Path.Combine(bundle, (string)f.GetValue(null)!))));
+
+        Assert.Contains(files, f => f.path == "Audio/BGM1");
+        Assert.All(files, f =>
         {
-            Assert.True(handle.GetAudio(i) is { Length: > 0.02f }, $"effect {i} has no clip");
+            Assert.True(f.FilePath != null && File.Exists(f.FilePath), $"{f.path} is not shipped");
+            Assert.True(Peak(f.FilePath!) > 0.05, $"{f.path} is silent");
+        });
+    }
+
+    // Every fifth level asks for track 1 when the music is switched back on: it plays a clip of its own.
+    [Theory]
+    [InlineData(0, "BGM")]
+    [InlineData(1, "BGM1")]
+    public void Each_background_track_plays_its_clip(int index, string clip)
+    {
+        var (host, scene, handle) = Setup();
+        using var _ = host;
+        host.Runtime.Resources.Register("Audio/BGM1", new AudioClip("BGM1", 8f));
+
+        handle.PlayBGIndex(index);
+
+        Assert.True(scene.AuBG!.IsPlaying);
+        Assert.Equal(clip, scene.AuBG.Clip?.Name);
+    }
+
+    /// <summary>The loudest sample of a 16-bit WAV file, as a share of full scale.</summary>
+    static double Peak(string path)
+    {
+        byte[] wav = File.ReadAllBytes(path);
+        int at = 12;
+        while (at + 8 <= wav.Length && System.Text.Encoding.ASCII.GetString(wav, at, 4) != "data")
+        {
+            at += 8 + BitConverter.ToInt32(wav, at + 4);
         }
-        Assert.True(host.Runtime.Resources.Load<AudioClip>("Audio/BGM") is { Length: > 4f });
+        int peak = 0;
+        for (int i = at + 8; i + 1 < wav.Length; i += 2)
+        {
+            peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(wav, i)));
+        }
+        return peak / 32768.0;
     }
 
     static string RepoRoot()
