@@ -15,7 +15,10 @@ namespace Brackwater.Server;
 /// <summary>Builds the game server from its settings; the caller starts it (Run, or StartAsync in tests).</summary>
 public static class ServerApp
 {
-    /// <summary>Request bodies are small forms; anything larger is turned away before it is read.</summary>
+    /// <summary>
+    /// The game API's forms are small (an analytics event is at most 32 fields of 2 KiB); anything larger is turned
+    /// away before it is read. The other routes take no body at all (<see cref="BodyLimit"/>).
+    /// </summary>
     public const long MaxRequestBodyBytes = 64 * 1024;
 
     /// <param name="time">The clock of the store and the dashboard; tests give one of their own.</param>
@@ -42,6 +45,9 @@ public static class ServerApp
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = MaxRequestBodyBytes;
+            // A request is buffered up to this before the connection waits: a body that will be refused costs
+            // this much reading at most, not the megabyte of the default.
+            kestrel.Limits.MaxRequestBufferSize = 2 * MaxRequestBodyBytes;
         });
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(console =>
@@ -62,6 +68,7 @@ public static class ServerApp
 
         var app = builder.Build();
         app.UseMiddleware<RequestLogging>();
+        app.Use(BodyLimit.Apply);
         app.UseExceptionHandler(failed => failed.Run(context =>
             ApiError.Answer(StatusCodes.Status500InternalServerError, "internal server error").ExecuteAsync(context)));
         // Unknown paths and wrong methods answer in the same JSON shape as every other refusal.

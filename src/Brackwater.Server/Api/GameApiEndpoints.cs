@@ -12,7 +12,8 @@ public static class GameApiEndpoints
 
     public static void MapGameApi(this IEndpointRouteBuilder routes, string gamePath)
     {
-        var api = routes.MapGroup(gamePath + "/Game/API").RequireRateLimiting(ClientRateLimit.PolicyName);
+        var api = routes.MapGroup(gamePath + "/Game/API").RequireRateLimiting(ClientRateLimit.PolicyName)
+            .WithMetadata(new Limits.BodyLimit(ServerApp.MaxRequestBodyBytes));
         Map(api, RegisterApi.Name, RegisterApi.HandleAsync);
         Map(api, DataAnalyticsApi.Name, DataAnalyticsApi.HandleAsync);
     }

@@ -1,5 +1,6 @@
 using Brackwater.Server.Api;
 using Brackwater.Server.Files;
+using Brackwater.Server.Limits;
 using Microsoft.Net.Http.Headers;
 
 namespace Brackwater.Server.Bundles;
@@ -22,6 +23,6 @@ public static class AssetBundleEndpoints
             if (!RangeRequestPolicy.AllowsPart(context.Request.Headers, lastModified))
                 context.Request.Headers.Remove(HeaderNames.Range);
             return Results.File(file, "application/octet-stream", lastModified: lastModified, enableRangeProcessing: true);
-        });
+        }).WithMetadata(new BodyLimit(0));
     }
 }

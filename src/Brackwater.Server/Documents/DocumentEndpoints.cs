@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Brackwater.Server.Api;
 using Brackwater.Server.Files;
+using Brackwater.Server.Limits;
 
 namespace Brackwater.Server.Documents;
 
@@ -33,6 +34,6 @@ public static class DocumentEndpoints
                     return ApiError.Answer(StatusCodes.Status500InternalServerError, "the document is damaged on the server");
                 }
                 return Results.Bytes(bytes, "application/json; charset=utf-8");
-            });
+            }).WithMetadata(new BodyLimit(0));
     }
 }
