@@ -131,6 +131,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("level========================1", log);
     }
 
+    // A damaged deployment file is said once per start, however many services read their settings from it.
+    [Fact]
+    public void A_damaged_settings_file_is_reported_once_per_start()
+    {
+        string data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "brackwater.settings.json"), "{ \"RemoteDatabaseRoot\": ");
+
+        var run = CommandLine.Run(["--data-dir", data, "--level", "1", "--headless", "--frames", "120"]);
+
+        Assert.Equal(0, run.ExitCode);
+        string log = File.ReadAllText(Path.Combine(data, "logs", "brackwater.log"));
+        Assert.Single(log.Split('\n'), line => line.Contains("brackwater.settings.json is not valid JSON", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_readme_names_everything_a_game_leaves_in_its_data_folder()
     {

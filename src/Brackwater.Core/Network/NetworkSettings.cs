@@ -15,7 +15,7 @@ public static class NetworkSettings
         var runtime = Runtime.CurrentOrNull;
         if (runtime != null)
         {
-            return new DeploymentSettings(runtime.Platform.PersistentDataPath).Get(ServerIpSetting, DefaultServerIp);
+            return runtime.Platform.Deployment.Get(ServerIpSetting, DefaultServerIp);
         }
         string? fromEnvironment = Environment.GetEnvironmentVariable(DeploymentSettings.VariableName(ServerIpSetting));
         return string.IsNullOrEmpty(fromEnvironment) ? DefaultServerIp : fromEnvironment;

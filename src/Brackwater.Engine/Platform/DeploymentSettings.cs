@@ -7,14 +7,18 @@ namespace Brackwater.Engine.Platform;
 /// Deployment values and secrets (server roots, endpoint URLs, keys): the environment variable
 /// BRACKWATER_&lt;NAME&gt; wins, then the member of the same name (any letter case) in the optional
 /// "brackwater.settings.json" object in the data folder, then the compiled-in default the caller passes.
-/// Values are never logged. The file is read once, when the settings are made.
+/// Values are never logged. A run reaches its one set through <see cref="IPlatform.Deployment"/>; the file is read
+/// when first asked and again only after it changed, so a damaged file is reported once, not by every reader.
 /// </summary>
 public sealed class DeploymentSettings
 {
     public const string FileName = "brackwater.settings.json";
 
     readonly Func<string, string?> environment;
-    readonly Dictionary<string, string> fileValues;
+    readonly string path;
+    readonly object gate = new();
+    Dictionary<string, string> fileValues = new();
+    (DateTime Written, long Length)? readStamp;
 
     public DeploymentSettings(string dataFolder)
         : this(dataFolder, Environment.GetEnvironmentVariable)
@@ -24,7 +28,7 @@ public sealed class DeploymentSettings
     internal DeploymentSettings(string dataFolder, Func<string, string?> environment)
     {
         this.environment = environment;
-        fileValues = ReadFile(Path.Combine(dataFolder, FileName));
+        path = Path.Combine(dataFolder, FileName);
     }
 
     /// <summary>The environment variable for a setting: "ServerRoot" → "BRACKWATER_SERVERROOT" (other characters become "_").</summary>
@@ -39,7 +43,23 @@ public sealed class DeploymentSettings
         {
             return fromEnvironment;
         }
-        return fileValues.GetValueOrDefault(name, defaultValue);
+        return FileValues().GetValueOrDefault(name, defaultValue);
+    }
+
+    /// <summary>The file's members as last read, read again when the file is new or changed since.</summary>
+    Dictionary<string, string> FileValues()
+    {
+        lock (gate)
+        {
+            var info = new FileInfo(path);
+            var stamp = info.Exists ? (info.LastWriteTimeUtc, info.Length) : (DateTime.MinValue, -1L);
+            if (stamp != readStamp)
+            {
+                fileValues = ReadFile(path);
+                readStamp = stamp;
+            }
+            return fileValues;
+        }
     }
 
     static Dictionary<string, string> ReadFile(string path)

@@ -30,7 +30,7 @@ public sealed class DesktopPlatform : PlatformBase
         PackageId = packageId;
         AppVersion = appVersion;
         this.tools = tools;
-        var settings = new DeploymentSettings(PersistentDataPath);
+        var settings = Deployment;
         Ads = new SimulatedAdNetwork(SimulatedAdSettings.From(settings));
         RemoteConfig = new HttpRemoteConfigService(remoteConfigUrl ?? (() => settings.Get("RemoteConfigUrl", "")), Path.Combine(PersistentDataPath, RemoteConfigFile));
     }

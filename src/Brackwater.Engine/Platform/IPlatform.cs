@@ -36,6 +36,9 @@ public interface IPlatform
     /// <summary>The remote configuration service: on desktop the game server's document, headless a scripted one.</summary>
     IRemoteConfigService RemoteConfig { get; }
 
+    /// <summary>The deployment values and secrets of this data folder, read once for the whole run.</summary>
+    DeploymentSettings Deployment { get; }
+
     /// <summary>Raised when shared text should be confirmed to the player with a short toast.</summary>
     event ToastRequestedHandler? ToastRequested;
 

@@ -12,6 +12,7 @@ public abstract class PlatformBase : IPlatform
     readonly SortedDictionary<int, ScheduledNotification> scheduled = [];
     readonly Dictionary<string, NotificationChannel> channels = [];
     int lastNotificationId;
+    readonly Lazy<DeploymentSettings> deployment;
 
     protected PlatformBase(string persistentDataPath, string streamingAssetsPath)
     {
@@ -19,6 +20,7 @@ public abstract class PlatformBase : IPlatform
         StreamingAssetsPath = Path.GetFullPath(streamingAssetsPath);
         Directory.CreateDirectory(PersistentDataPath);
         DeviceId = DeviceIdFile.LoadOrCreate(PersistentDataPath);
+        deployment = new(() => new DeploymentSettings(PersistentDataPath));
     }
 
     public abstract string PlatformName { get; }
@@ -42,6 +44,9 @@ public abstract class PlatformBase : IPlatform
     public RemoteConfig.IRemoteConfigService RemoteConfig { get; set; } = null!;
 
     public string PersistentDataPath { get; }
+
+    /// <summary>Read on first use, so a damaged file is reported once, whichever service asks first.</summary>
+    public DeploymentSettings Deployment => deployment.Value;
 
     public string StreamingAssetsPath { get; }
 

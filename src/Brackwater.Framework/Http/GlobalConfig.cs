@@ -41,7 +41,7 @@ public static class GlobalConfig
     /// <summary>Fills <see cref="serverConfig"/> from the settings, choosing the root by <see cref="release"/> now.</summary>
     public static ServerConfig GetServerConfig()
     {
-        var settings = new DeploymentSettings(Runtime.Current.Platform.PersistentDataPath);
+        var settings = Runtime.Current.Platform.Deployment;
         serverConfig.GameName = "Brackwater";
         serverConfig.SignatureKey = settings.Get(SignatureKeySetting, PlaceholderSignatureKey);
         serverConfig.ServerRoot = release ? settings.Get(ReleaseServerRootSetting, PlaceholderReleaseServerRoot).TrimEnd('/') : DebugServerRoot;

@@ -15,7 +15,7 @@ public static class GameLinks
     public const string DefaultContact = "mailto:support@brackwater.example";
     public const string DefaultDeveloperLink = "https://brackwater.example";
 
-    static DeploymentSettings Settings => new(Runtime.Current.Platform.PersistentDataPath);
+    static DeploymentSettings Settings => Runtime.Current.Platform.Deployment;
 
     public static string PrivacyPolicy => Settings.Get("PrivacyPolicyUrl", DefaultPrivacyPolicy);
 

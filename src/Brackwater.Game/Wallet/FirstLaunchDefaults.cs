@@ -42,7 +42,7 @@ public static class FirstLaunchDefaults
         {
             return DefaultGold;
         }
-        string text = new DeploymentSettings(runtime.Platform.PersistentDataPath).Get("FirstLaunchGold", "");
+        string text = runtime.Platform.Deployment.Get("FirstLaunchGold", "");
         if (text.Length == 0)
         {
             return DefaultGold;

@@ -17,7 +17,7 @@ public static class AdSettings
     public const string DefaultKeyword = "puzzle";
     public const string PlaceholderTestDevice = "00000000000000000000000000000000";
 
-    static DeploymentSettings Deployment => new(Runtime.Current.Platform.PersistentDataPath);
+    static DeploymentSettings Deployment => Runtime.Current.Platform.Deployment;
 
     /// <summary>
     /// The remote database root, ending in "/": the setting, else the game server's "Database" folder; null when

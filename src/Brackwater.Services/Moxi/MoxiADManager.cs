@@ -32,7 +32,7 @@ public sealed class MoxiADManager
     /// <summary>The network's banner placement id (five digits; a deployment setting).</summary>
     public static string BannerPlacement => Deployment.Get(BannerPlacementSetting, "10001");
 
-    static DeploymentSettings Deployment => new(Runtime.Current.Platform.PersistentDataPath);
+    static DeploymentSettings Deployment => Runtime.Current.Platform.Deployment;
 
     public void Init()
     {

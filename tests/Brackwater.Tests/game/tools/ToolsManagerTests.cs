@@ -89,6 +89,7 @@ public class ToolsManagerTests
         public string PackageId => "test";
         public string PersistentDataPath => "/p";
         public string StreamingAssetsPath => "/s";
+        public DeploymentSettings Deployment => throw new NotSupportedException("no deployment settings here");
         public Brackwater.Engine.Platform.Ads.IAdSdk Ads { get; } = new Brackwater.Engine.Platform.Ads.ScriptedAdNetwork();
         public Brackwater.Engine.Platform.RemoteConfig.IRemoteConfigService RemoteConfig { get; } = new Brackwater.Engine.Platform.RemoteConfig.ScriptedRemoteConfigService();
         public event ToastRequestedHandler? ToastRequested { add { } remove { } }
