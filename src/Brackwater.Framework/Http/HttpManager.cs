@@ -170,12 +170,12 @@ public sealed class HttpManager : IHttpManager
     {
         if (request.Error == null)
         {
-            Logger.Info("request success:" + request.Text);
+            Logger.Info("request success:" + LoggedAnswer.Of(request));
             success?.Invoke(request.Text);
         }
         else
         {
-            Logger.Info("request fail:" + request.Text);
+            Logger.Info("request fail:" + LoggedAnswer.Of(request));
             fail?.Invoke(request.Error);
         }
     }

@@ -192,7 +192,7 @@ public sealed class AdsManager : Behaviour
         {
             return;
         }
-        LogMag.Log("HEYYY : " + data.About_Us);
+        LogMag.Log("HEYYY : " + LoggedAnswer.Prefix(data.About_Us));
         Contact_Us = data.Contact_Us ?? "";
         Banner_ID = data.gB ?? "";
         Interstitial_ID = data.gI ?? "";

@@ -45,9 +45,31 @@ public sealed class HttpManagerTests
         Assert.Equal($"method=autoRegister&identifier=d+1&signaturekey={GameUtility.Ecryption.MD5(Key.ToUpperInvariant())}&uid=0", request.Body);
         var lines = game.Log.Select(l => l.Text).ToList();
         Assert.Contains("url:/Brackwater/Game/API/RegisterAPI.php", lines);
-        Assert.Contains("request success:" + body, lines);
+        Assert.Contains($"request success:/Brackwater/Game/API/RegisterAPI.php 200, {body.Length} characters", lines);
         Assert.DoesNotContain(lines, l => l.Contains(Key, StringComparison.OrdinalIgnoreCase) || l.Contains("signaturekey", StringComparison.Ordinal)
             || l.Contains(new Uri(server.Root).Authority, StringComparison.Ordinal));
+    }
+
+    // A server can answer anything: a document nested 200,000 deep, raw bytes. The log gets one short line of the
+    // route, status and length, and nothing of the body.
+    [Theory]
+    [InlineData("deep")]
+    [InlineData("binary")]
+    public void A_hostile_answer_reaches_the_log_as_its_route_status_and_length(string kind)
+    {
+        byte[] body = kind == "deep"
+            ? System.Text.Encoding.ASCII.GetBytes(new string('[', 200_000) + new string(']', 200_000))
+            : Enumerable.Range(0, 5000).Select(i => (byte)(i * 7919 % 256)).ToArray();
+        using var server = new CannedHttpServer(_ => (200, body));
+        using var game = new GameHost();
+        string? seen = null;
+
+        game.Host.Runtime.Routines.StartUnowned(HttpManager.Instance.Post(server.Root + "/answer", [], (string text) => seen = text));
+
+        Assert.True(game.RunUntil(() => seen != null));
+        string line = Assert.Single(game.Log.Select(l => l.Text), l => l.StartsWith("request success:", StringComparison.Ordinal));
+        Assert.Equal($"request success:/answer 200, {seen!.Length} characters", line);
+        Assert.All(game.Log.Select(l => l.Text), l => Assert.True(l.Length < 300 && !l.Any(char.IsControl), $"a log line of {l.Length} characters"));
     }
 
     [Fact]
@@ -79,11 +101,11 @@ public sealed class HttpManagerTests
         Assert.True(game.RunUntil(() => failure != null));
         Assert.Equal("timeout", failure);
         Assert.False(succeeded);
-        Assert.Contains("request fail:", game.Log.Select(l => l.Text));
+        Assert.Contains("request fail:/slow 0, 0 characters", game.Log.Select(l => l.Text));
     }
 
     [Fact]
-    public void Http_error_status_reports_the_error_text_and_logs_the_body()
+    public void Http_error_status_reports_the_error_text_and_logs_the_route_status_and_length()
     {
         using var server = new CannedHttpServer(_ => CannedHttpServer.Text("broken", 500));
         using var game = new GameHost();
@@ -93,7 +115,7 @@ public sealed class HttpManagerTests
 
         Assert.True(game.RunUntil(() => failure != null));
         Assert.Equal("500 Error", failure);
-        Assert.Contains("request fail:broken", game.Log.Select(l => l.Text));
+        Assert.Contains("request fail:/x 500, 6 characters", game.Log.Select(l => l.Text));
     }
 
     [Fact]
