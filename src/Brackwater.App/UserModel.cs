@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brackwater.Engine;
 using Brackwater.Engine.Diagnostics;
 using Keld;
@@ -18,14 +19,31 @@ public sealed class UserModel
         {
             return;
         }
-        if (value is not long uid || uid < int.MinValue || uid > int.MaxValue)
+        if (PlayerId(value) is not int uid)
         {
             Logger.Warning($"The game server answered the registration with an unusable player id ({value ?? "null"}); keeping {DataManager.Instance.Uid}.");
             return;
         }
         var record = DataManager.Instance;
-        record.prefs!.uid = (int)uid;
+        record.prefs!.uid = uid;
         record.Save();
         Logger.Info($"Registered with the game server as player {uid}.");
+    }
+
+    /// <summary>
+    /// The player id of an answer's "uid" as a 32-bit integer: a whole number that fits, given as a JSON number
+    /// (1234, 1234.0) or as decimal text ("1234"); null for anything else (a fraction, out of range, not a number).
+    /// </summary>
+    static int? PlayerId(object? value)
+    {
+        decimal? number = value switch
+        {
+            long whole => whole,
+            double real when double.IsFinite(real) && Math.Abs(real) < 1e15 => (decimal)real,
+            string text when decimal.TryParse(text.Trim(), NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint,
+                CultureInfo.InvariantCulture, out decimal parsed) => parsed,
+            _ => null,
+        };
+        return number is { } n && n == decimal.Truncate(n) && n >= int.MinValue && n <= int.MaxValue ? (int)n : null;
     }
 }

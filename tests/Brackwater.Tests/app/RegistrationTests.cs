@@ -47,6 +47,35 @@ public sealed class RegistrationTests
         Assert.Equal("""{"uid":0}""", FileManager.Instance.GetFileContent(DataManager.FileName));
     }
 
+    // The answer's "uid" as the server may write it: a number, a whole decimal, decimal text; anything that is not a
+    // whole number fitting 32 bits leaves the player as they were, with a warning.
+    [Theory]
+    [InlineData("1234", 1234)]
+    [InlineData("1234.0", 1234)]
+    [InlineData("\"1234\"", 1234)]
+    [InlineData("\" 77 \"", 77)]
+    [InlineData("2147483647", 2147483647)]
+    [InlineData("\"2147483647\"", 2147483647)]
+    [InlineData("2147483648", null)]
+    [InlineData("\"2147483648\"", null)]
+    [InlineData("-2147483649", null)]
+    [InlineData("1e10", null)]
+    [InlineData("12.5", null)]
+    [InlineData("\"12.5\"", null)]
+    [InlineData("\"12ab\"", null)]
+    [InlineData("true", null)]
+    [InlineData("null", null)]
+    public void The_player_id_is_taken_as_a_32_bit_integer_from_any_whole_form(string uid, int? expected)
+    {
+        using var game = new GameHost();
+        var answer = JsonMap.Parse($$"""{"uid":{{uid}}}""");
+
+        UserModel.Instance.LogInSuccess(answer);
+
+        Assert.Equal(expected ?? 0, DataManager.Instance.prefs!.uid);
+        Assert.Equal(expected == null, game.Log.Any(l => l.Level == Engine.Diagnostics.LogLevel.Warning && l.Text.Contains("unusable player id", StringComparison.Ordinal)));
+    }
+
     static int Register(GameHost game, string identifier, DataManager data)
     {
         bool done = false;
