@@ -101,6 +101,11 @@ public sealed class DeploymentSettings
             Logger.Error($"{path} is not valid JSON (line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}); using the built-in defaults");
             values.Clear();
         }
+        catch (InvalidOperationException)
+        {
+            Logger.Error($"{path} holds text that is not valid Unicode; using the built-in defaults");
+            values.Clear();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Logger.Error($"{path} could not be read ({e.GetType().Name}); using the built-in defaults");

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brackwater.Engine.Diagnostics;
 
 namespace Keld;
 
@@ -8,7 +9,10 @@ namespace Keld;
 /// </summary>
 public static class JsonMap
 {
-    /// <summary>The map of a JSON object, or null when the text is not a JSON object.</summary>
+    /// <summary>
+    /// The map of a JSON object, or null when the text is not a JSON object; an object holding a name or text that
+    /// is not valid Unicode (a lone surrogate) is refused whole, with a warning.
+    /// </summary>
     public static Dictionary<string, object?>? Parse(string text)
     {
         try
@@ -18,6 +22,11 @@ public static class JsonMap
         }
         catch (JsonException)
         {
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            Logger.Warning("A JSON document holds text that is not valid Unicode (a lone surrogate); it is refused.");
             return null;
         }
     }

@@ -68,7 +68,16 @@ public sealed class jsonDataClass
         }
         if (value.ValueKind == JsonValueKind.String)
         {
-            return value.GetString();
+            try
+            {
+                return value.GetString();
+            }
+            catch (InvalidOperationException)
+            {
+                // A lone surrogate ("\ud800") has no text it could be.
+                Logger.Warning($"The ad document's \"{key}\" is not valid text; it is left empty");
+                return null;
+            }
         }
         Logger.Warning($"The ad document's \"{key}\" is not a text; it is left empty");
         return null;

@@ -37,6 +37,11 @@ static class FlatJson
             problem = $"the document is not valid JSON (line {(e.LineNumber ?? 0) + 1})";
             return null;
         }
+        catch (InvalidOperationException)
+        {
+            problem = "the document holds text that is not valid Unicode";
+            return null;
+        }
     }
 
     public static string Write(IReadOnlyDictionary<string, string> values) => JsonSerializer.Serialize(values);
