@@ -21,6 +21,12 @@ public sealed class GameLoader : Behaviour
 
     protected override void Awake()
     {
+        // The core framework's log output goes in before anything can write to it: the first use of GI, in the
+        // next lines, says "GI Init" through it.
+        if (!HalvardFrameworkLog.HasLogHelper)
+        {
+            HalvardFrameworkLog.SetLogHelper(new DefaultLogHelper());
+        }
         string sceneName = SceneManager.ActiveScene?.Name ?? "";
         Logger.Info("[Scene] GameLoader : " + sceneName);
         if (SceneClass(sceneName) is { } sceneType)
@@ -38,10 +44,6 @@ public sealed class GameLoader : Behaviour
         if (Entity.Find(GameManager.ObjectName) == null)
         {
             FirstLoad();
-        }
-        if (!HalvardFrameworkLog.HasLogHelper)
-        {
-            HalvardFrameworkLog.SetLogHelper(new DefaultLogHelper());
         }
         Entity.Destroy(Entity);
     }

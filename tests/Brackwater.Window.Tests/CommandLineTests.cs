@@ -129,6 +129,11 @@ public sealed class CommandLineTests : IDisposable
         string log = File.ReadAllText(Path.Combine(data, "logs", "brackwater.log"));
         Assert.Contains("[info] Brackwater starting", log);
         Assert.Contains("level========================1", log);
+        // The boot's lines come in its order, the core framework's first one ("GI Init") included.
+        string[] boot = ["] Brackwater starting", "] [Scene] GameLoader : MainScene", "] GI Init", "] notification init"];
+        var lines = log.Split('\n').ToList();
+        var at = boot.Select(line => lines.FindIndex(l => l.Contains(line, StringComparison.Ordinal))).ToList();
+        Assert.True(at.All(i => i >= 0) && at.SequenceEqual(at.Order()), $"boot lines at {string.Join(", ", at)}");
     }
 
     // A damaged deployment file is said once per start, however many services read their settings from it.
