@@ -95,7 +95,27 @@ public sealed class AdsManager : Behaviour
         Entity.DontDestroyOnLoad(Entity);
     }
 
-    protected override void Start()
+    /// <summary>Longest wait, in real seconds, for the remote configuration's start-up before the ads start without it.</summary>
+    public const double RemoteConfigWaitSeconds = 12;
+
+    protected override void Start() => StartRoutine(StartAfterRemoteConfig());
+
+    /// <summary>
+    /// The boot creates the remote configuration manager in the same frame as this one; its copy of the active
+    /// values reaches the store when its fetch ends. The start waits for that (in real time: it is a network
+    /// wait, bounded), so the values it copies are the ones this start takes.
+    /// </summary>
+    IEnumerator StartAfterRemoteConfig()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (RemoteConfigManager._remoteConfigManager is { IsAlive: true, StartupEnded: false } && waited.Elapsed.TotalSeconds < RemoteConfigWaitSeconds)
+        {
+            yield return null;
+        }
+        StartWithSettings();
+    }
+
+    void StartWithSettings()
     {
         var settings = Runtime.Current.Settings;
         if (settings.GetInt(RemoteConfigKeys.SS) == 1)

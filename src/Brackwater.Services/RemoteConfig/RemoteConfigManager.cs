@@ -23,6 +23,9 @@ public sealed class RemoteConfigManager : Behaviour
 
     public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
 
+    /// <summary>True once this start's check, fetch and copy are over, whatever their outcome (main thread).</summary>
+    public bool StartupEnded { get; private set; }
+
     IRemoteConfigService service = null!;
 
     public static RemoteConfigManager? _remoteConfigManager
@@ -68,11 +71,13 @@ public sealed class RemoteConfigManager : Behaviour
             }
             else if (dependencyStatus == DependencyStatus.UnavailableDisabled)
             {
+                StartupEnded = true;
                 // Playing without a configuration server is normal: the stored and built-in values serve.
                 Logger.Info("Remote configuration is off (no document address is configured); the game uses its built-in values.");
             }
             else
             {
+                StartupEnded = true;
                 Logger.Warning($"Remote configuration is unavailable ({dependencyStatus}); the game uses its built-in values.");
             }
         }), TaskScheduler.Default);
@@ -95,7 +100,11 @@ public sealed class RemoteConfigManager : Behaviour
     public Task FetchDataAsync()
     {
         LogMag.Log("Fetching data...");
-        return service.FetchAsync(TimeSpan.Zero).ContinueWith(fetch => OnMain(() => FetchComplete(fetch)), TaskScheduler.Default);
+        return service.FetchAsync(TimeSpan.Zero).ContinueWith(fetch => OnMain(() =>
+        {
+            FetchComplete(fetch);
+            StartupEnded = true;
+        }), TaskScheduler.Default);
     }
 
     public void FetchComplete(Task fetchTask)
@@ -133,11 +142,12 @@ public sealed class RemoteConfigManager : Behaviour
                 }
                 break;
             case LastFetchStatus.Success:
-                // The activation is not waited for, and its end needs nothing: the copy takes the values active
-                // now, and a later start sees these.
+                // The copy takes the values active now, all from one moment, before the activation starts on its
+                // own thread (its end needs nothing): a later start sees the values activated here.
+                var active = service.ActiveValues();
                 _ = service.ActivateAsync();
                 LogMag.Log("YYYYYYY");
-                CopyParameters();
+                CopyParameters(active);
                 LogMag.Log($"Remote config values stored ({RemoteConfigKeys.Copied.Count} parameters)");
                 break;
         }
@@ -147,11 +157,11 @@ public sealed class RemoteConfigManager : Behaviour
     public void ShowData()
     {
         Respo = service.GetString(RemoteConfigKeys.Document);
-        CopyParameters();
+        CopyParameters(service.ActiveValues());
         LogStored();
         try
         {
-            CopyParameters();
+            CopyParameters(service.ActiveValues());
             LogStored();
         }
         catch (Exception e)
@@ -169,11 +179,12 @@ public sealed class RemoteConfigManager : Behaviour
         }
     });
 
-    void CopyParameters()
+    /// <summary>Stores the parameters of one snapshot of the active values, so old and new never mix.</summary>
+    static void CopyParameters(IReadOnlyDictionary<string, string> active)
     {
         foreach (string key in RemoteConfigKeys.Copied)
         {
-            Settings.SetString(key, service.GetString(key));
+            Settings.SetString(key, active.GetValueOrDefault(key, ""));
         }
         Settings.SetInt(RemoteConfigKeys.SS, 1);
     }

@@ -97,6 +97,49 @@ public sealed class RemoteConfigManagerTests
         Assert.DoesNotContain(log.Lines, l => l.Contains("-remote", StringComparison.Ordinal));
     }
 
+    // An activation may end at any moment on its own thread, even before the copy's first read: the copy holds the
+    // values of one moment, the ones active when the fetch was handled, never the activated ones or a mix.
+    [Fact]
+    public void The_copy_takes_the_values_active_when_the_fetch_ended_all_from_that_moment()
+    {
+        using var game = Start();
+        var service = new ActivatedAtOnce(
+            RemoteConfigKeys.Copied.ToDictionary(key => key, key => key + "-old"),
+            RemoteConfigKeys.Copied.ToDictionary(key => key, key => key + "-new"));
+        game.Host.Platform.RemoteConfig = service;
+
+        var manager = new Entity("RemoteConfigManager").AddComponent<RemoteConfigManager>();
+        Assert.True(RunUntil(game, () => manager.StartupEnded));
+
+        Assert.Equal("gB-new", service.GetString("gB"));
+        Assert.All(RemoteConfigKeys.Copied, key => Assert.Equal(key + "-old", game.Settings.GetString(key)));
+        Assert.Equal(1, game.Settings.GetInt(RemoteConfigKeys.SS));
+    }
+
+    /// <summary>A service whose fetches succeed and whose activation is over before <see cref="ActivateAsync"/> returns.</summary>
+    sealed class ActivatedAtOnce(Dictionary<string, string> active, Dictionary<string, string> fetched) : IRemoteConfigService
+    {
+        public ConfigInfo Info { get; private set; } = ConfigInfo.None;
+
+        public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(DependencyStatus.Available);
+
+        public Task FetchAsync(TimeSpan cacheExpiration)
+        {
+            Info = Info with { LastFetchStatus = LastFetchStatus.Success };
+            return Task.CompletedTask;
+        }
+
+        public Task<bool> ActivateAsync()
+        {
+            active = fetched;
+            return Task.FromResult(true);
+        }
+
+        public string GetString(string key) => active.GetValueOrDefault(key, "");
+
+        public IReadOnlyDictionary<string, string> ActiveValues() => new Dictionary<string, string>(active);
+    }
+
     [Fact]
     public void The_boot_makes_one_manager_and_a_second_removes_its_own_object()
     {
@@ -115,7 +158,7 @@ public sealed class RemoteConfigManagerTests
     {
         var game = TestGame.Start();
         var boot = RemoteConfigManager._remoteConfigManager!;
-        Assert.True(RunUntil(game, () => game.Settings.GetInt(RemoteConfigKeys.SS) == 1));
+        Assert.True(RunUntil(game, () => boot.StartupEnded));
         Entity.Destroy(boot.Entity);
         game.Host.RunFrames(1);
         return game;

@@ -51,7 +51,7 @@ internal sealed class AdGame : IDisposable
         }
         // The boot's ad manager started before this game had its settings: a fresh one takes its place, once
         // the boot's remote configuration has made its copy (so it cannot write over what a test sets).
-        Assert.True(RunUntil(() => Game.Settings.GetInt(RemoteConfigKeys.SS) == 1), "the boot's remote configuration never finished");
+        Assert.True(RunUntil(() => RemoteConfigManager._remoteConfigManager is { StartupEnded: true }), "the boot's remote configuration never finished");
         Entity.Destroy(AdsManager._adsManager?.Entity);
         Entity.Destroy(RemoteConfigManager._remoteConfigManager?.Entity);
         Game.Host.RunFrames(1);

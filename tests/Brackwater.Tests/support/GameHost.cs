@@ -13,9 +13,10 @@ public sealed class GameHost : IDisposable
     // Only this test's lines (and those of the threads and tasks it starts): tests run in parallel.
     readonly LogCapture log = new();
 
-    public GameHost()
+    /// <param name="dataDir">A data folder an earlier game used (kept afterwards); null for a fresh one.</param>
+    public GameHost(string? dataDir = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Settings = Settings });
+        Host = new HeadlessHost(new HeadlessOptions { Settings = Settings, DataDir = dataDir });
         Host.Runtime.Scenes.CreateEmpty("Test");
     }
 

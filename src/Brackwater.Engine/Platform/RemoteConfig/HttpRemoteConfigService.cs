@@ -94,6 +94,14 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService
         }
     }
 
+    public IReadOnlyDictionary<string, string> ActiveValues()
+    {
+        lock (gate)
+        {
+            return new Dictionary<string, string>(active);
+        }
+    }
+
     async Task Fetch(string url)
     {
         if (!IsWebAddress(url))

@@ -23,4 +23,7 @@ public interface IRemoteConfigService
 
     /// <summary>The active value of a parameter; "" when it has none.</summary>
     string GetString(string key);
+
+    /// <summary>Every active parameter, all taken at one moment: an activation on another thread never shows half done.</summary>
+    IReadOnlyDictionary<string, string> ActiveValues();
 }

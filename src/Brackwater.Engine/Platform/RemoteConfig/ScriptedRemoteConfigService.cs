@@ -99,4 +99,12 @@ public sealed class ScriptedRemoteConfigService : IRemoteConfigService
             return active.GetValueOrDefault(key, "");
         }
     }
+
+    public IReadOnlyDictionary<string, string> ActiveValues()
+    {
+        lock (gate)
+        {
+            return new Dictionary<string, string>(active);
+        }
+    }
 }
