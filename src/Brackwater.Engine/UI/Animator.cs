@@ -48,6 +48,9 @@ public sealed class Animator : Behaviour
 
     public void SetTrigger(string name) => Play(name);
 
+    /// <summary>Leaves the current state as it is posed; nothing plays until the next <see cref="Play"/>.</summary>
+    public void Stop() => CurrentState = null;
+
     protected internal override void Start()
     {
         if (CurrentState == null && DefaultState != null)

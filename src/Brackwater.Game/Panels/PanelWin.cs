@@ -96,7 +96,12 @@ public sealed class PanelWin : BasePanel
     {
         Click();
         animation?.Play("Loading");
-        Ads?.ShowRewardedAd("Double", m_prizeCount);
+        if (Ads?.ShowRewardedAd("Double", m_prizeCount) != true)
+        {
+            // No ad to wait for: the spinner stops and the button can be pressed again.
+            animation?.Stop();
+            loading?.SetActive(false);
+        }
     }
 
     static Brackwater.Services.AdsManager? Ads => Brackwater.Services.AdsManager._adsManager;

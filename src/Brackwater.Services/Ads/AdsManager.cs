@@ -353,9 +353,14 @@ public sealed class AdsManager : Behaviour
     /// "Double" (the prize <paramref name="Price"/> again, then the next level). Without an ad object the
     /// player is told there is none and one is requested.
     /// </summary>
-    public void ShowRewardedAd(string rnd, int Price)
+    /// <summary>
+    /// Shows the rewarded ad when one has loaded and returns true. Without one (none asked for yet, still loading,
+    /// or no fill) the player is told so with the "noads" alert, another is asked for, and the caller gets false,
+    /// so its button can be used again.
+    /// </summary>
+    public bool ShowRewardedAd(string rnd, int Price)
     {
-        if (rewardedAd != null)
+        if (rewardedAd != null && rewardedAd.IsLoaded())
         {
             AdShowPause = true;
             isBGM = AudioManager.Instance?.SwitchBGMAudio ?? isBGM;
@@ -364,13 +369,12 @@ public sealed class AdsManager : Behaviour
             Reward = rnd;
             R_Price = Price;
             After(1f, WaitAndRequestRewarded);
+            return true;
         }
-        else
-        {
-            LogMag.Log("Reward ads not Load......");
-            AlertManager.Instance.ShowLan("noads", 1.6f, null);
-            RequestAndLoadRewardedAd();
-        }
+        LogMag.Log("Reward ads not Load......");
+        AlertManager.Instance.ShowLan("noads", 1.6f, null);
+        RequestAndLoadRewardedAd();
+        return false;
     }
 
     public void WaitAndRequestRewarded() => RequestAndLoadRewardedAd();

@@ -1,4 +1,6 @@
+using Brackwater.Engine.Core;
 using Brackwater.Engine.Platform.Ads;
+using Brackwater.Engine.UI;
 using Brackwater.Tests.Support;
 using SavedKeys = Keld.SavedKeys;
 using Tumbleweir;
@@ -9,6 +11,46 @@ namespace Brackwater.Tests.Services;
 [Slow]
 public sealed class AdScreensTests
 {
+    // With a network that never fills, a rewarded ad object exists but never loads: each rewarded button says so
+    // with the "noads" toast, grants nothing, asks for another ad, and can be pressed again.
+    [Theory]
+    [InlineData("store gold")]
+    [InlineData("win double")]
+    [InlineData("hud extra balls")]
+    public void A_rewarded_button_with_no_ad_to_show_says_so_and_stays_usable(string button)
+    {
+        using var game = AdGame.Start(script: network => network.DefaultOutcome = AdLoadOutcome.Fail(AdError.NoFill));
+        Assert.True(game.RunUntil(() => game.Ads.rewardedAd != null && game.Network.LoadCount(AdFormat.Rewarded) > 0));
+        Button pressed = button switch
+        {
+            "store gold" => UIManager.Instance.ShowPanel<PanelStore>(panelLevel.Normal).m_btnAddMoney,
+            "win double" => UIManager.Instance.ShowPanel<PanelWin>(panelLevel.Normal).m_btnDouble,
+            _ => UIManager.Instance.ShowPanel<PanelGame>(panelLevel.Normal).m_btnAddBall,
+        };
+        game.Frames(2);
+        int gold = DataManager.Instance.GetGold(), balls = game.Balls, level = game.Game.Settings.GetInt(SavedKeys.CurLevel);
+
+        foreach (int press in new[] { 1, 2 })
+        {
+            int loads = game.Network.LoadCount(AdFormat.Rewarded);
+            pressed.OnClick.Invoke();
+            game.Seconds(1.2);
+
+            Assert.Equal(press, game.Count("Reward ads not Load......"));
+            Assert.Contains(Entity.FindObjectsOfType<Keld.Alert>(), a => a.info!.Value == Keld.LanguageManager.Instance.GetText("noads"));
+            Assert.True(game.Network.LoadCount(AdFormat.Rewarded) > loads, "no new rewarded ad was asked for");
+            Assert.True(pressed.Interactable);
+        }
+        Assert.Equal((gold, balls, level), (DataManager.Instance.GetGold(), game.Balls, game.Game.Settings.GetInt(SavedKeys.CurLevel)));
+        Assert.Equal(0, game.Count("HandleRewardedAdOpening event received"));
+        if (button == "win double")
+        {
+            var win = UIManager.Instance.GetPanel<PanelWin>()!;
+            Assert.Null(win.animation!.CurrentState);
+            Assert.False(win.loading!.ActiveSelf, "the spinner still shows");
+        }
+    }
+
     [Fact]
     public void The_stores_add_gold_button_pays_200_and_its_gold_label_shows_it()
     {

@@ -172,16 +172,17 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void A_rewarded_ad_still_loading_is_shown_anyway_and_its_refusal_is_handled()
+    public void A_rewarded_ad_still_loading_is_not_shown_and_the_player_is_told_there_is_none()
     {
         using var game = AdGame.Start(script: n => n.QueueLoad(AdFormat.Rewarded, AdLoadOutcome.Fail(AdError.NoFill)));
         int balls = game.Balls;
 
-        game.Ads.ShowRewardedAd("AddBall", 3);
+        Assert.False(game.Ads.ShowRewardedAd("AddBall", 3));
         game.Frames(3);
 
-        Assert.Equal("AddBall", game.Ads.Reward);
-        Assert.Contains("HandleRewardedAdFailedToShow event received with message: " + AdError.NotReady.Message, game.Log);
+        Assert.Equal("NO", game.Ads.Reward);
+        Assert.Contains("Reward ads not Load......", game.Log);
+        Assert.DoesNotContain(game.Log, l => l.StartsWith("HandleRewardedAdFailedToShow", StringComparison.Ordinal));
         Assert.Equal(balls, game.Balls);
     }
 
