@@ -18,6 +18,7 @@ public static class Program
         root.Subcommands.Add(WriteLanguageAtlasesCommand.Create());
         root.Subcommands.Add(CheckLevelsCommand.Create());
         root.Subcommands.Add(SoakCommand.Create());
+        root.Subcommands.Add(ReplayCommand.Create());
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
         {

@@ -48,7 +48,7 @@ public sealed class Runtime : IDisposable
         Settings = options.Settings ?? new MemorySettingsStore();
         Physics = options.PhysicsBackend is { } backend ? new PhysicsWorld(backend()) : new PhysicsWorld();
         platform = options.Platform;
-        Random = new Random(options.Seed);
+        Reseed(options.Seed);
         Audio = new SilentAudioDevice(() => Clock.UnscaledTime);
         Resources.AddFileLoader(".wav", AudioClip.LoadWav);
         Resources.AddFileLoader(".png", Rendering.PictureCodec.Load);
@@ -74,8 +74,15 @@ public sealed class Runtime : IDisposable
     /// <summary>The seeded random numbers of this game (<see cref="GameRandom"/>).</summary>
     public Random Random { get; private set; } = new();
 
+    /// <summary>The seed <see cref="Random"/> last started from.</summary>
+    public int Seed { get; private set; }
+
     /// <summary>Starts the random numbers again from <paramref name="seed"/>.</summary>
-    public void Reseed(int seed) => Random = new Random(seed);
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        Random = new Random(seed);
+    }
 
     public Clock Clock { get; } = new();
 

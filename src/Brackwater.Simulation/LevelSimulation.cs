@@ -1,5 +1,4 @@
-using Brackwater.Engine;
-using Brackwater.Engine.Diagnostics;
+using Tumbleweir;
 
 namespace Brackwater.Simulation;
 
@@ -10,33 +9,15 @@ namespace Brackwater.Simulation;
 public static class LevelSimulation
 {
     /// <summary>The game's log line when a level is won.</summary>
-    public const string WinLine = "胜利";
+    public const string WinLine = OutcomeWatch.WinLine;
     /// <summary>The game's log line when a level is lost.</summary>
-    public const string FailLine = "失败了*****************************";
+    public const string FailLine = OutcomeWatch.FailLine;
 
+    /// <param name="strategy">How the maze is turned; null leaves the pointer alone (a replay turns the maze then).</param>
     /// <param name="giveUp">Asked after each second; true ends the run there, unfinished.</param>
-    public static SimulationResult Run(HeadlessGame game, DragStrategy strategy, double seconds, Action<SimulationSecond>? everySecond = null, Func<SimulationSecond, bool>? giveUp = null)
+    public static SimulationResult Run(HeadlessGame game, DragStrategy? strategy, double seconds, Action<SimulationSecond>? everySecond = null, Func<SimulationSecond, bool>? giveUp = null)
     {
-        var outcome = SimulationOutcome.Unfinished;
-        var runtime = game.Host.Runtime;
-        void Watch(LogLevel level, string line)
-        {
-            // The log is the process's: other games on other threads write to it too.
-            if (Runtime.CurrentOrNull != runtime)
-            {
-                return;
-            }
-            if (line == WinLine)
-            {
-                outcome = SimulationOutcome.Won;
-            }
-            else if (line == FailLine)
-            {
-                outcome = SimulationOutcome.Lost;
-            }
-        }
-
-        Logger.LineWritten += Watch;
+        using var watch = new OutcomeWatch(game.Host.Runtime);
         try
         {
             game.PressStart();
@@ -45,9 +26,9 @@ public static class LevelSimulation
             int total = (int)Math.Round(seconds * framesPerSecond);
             int peak = view.InMaze + view.Outside;
             int frame = 0;
-            while (frame < total && outcome == SimulationOutcome.Unfinished)
+            while (frame < total && watch.Outcome == SimulationOutcome.Unfinished)
             {
-                strategy.Drive(game.Host.Input, view, frame);
+                strategy?.Drive(game.Host.Input, view, frame);
                 game.Host.RunFrames(1);
                 frame++;
                 peak = Math.Max(peak, view.InMaze + view.Outside);
@@ -61,11 +42,10 @@ public static class LevelSimulation
                     }
                 }
             }
-            return new SimulationResult(outcome, view.InCup, view.Target, view.Progress, (double)frame / framesPerSecond, peak);
+            return new SimulationResult(watch.Outcome, view.InCup, view.Target, view.Progress, (double)frame / framesPerSecond, peak);
         }
         finally
         {
-            Logger.LineWritten -= Watch;
             game.Host.Input.Release();
         }
     }

@@ -20,7 +20,7 @@ public static class GameContent
     public const string StarTableFile = "stars.csv";
 
     /// <summary>The folder of level files inside a content folder.</summary>
-    public static string LevelsFolder(string contentDir) => Path.Combine(contentDir, "levels");
+    public static string LevelsFolder(string contentDir) => Path.Combine(contentDir, LevelTable.Folder);
 
     /// <param name="onlyMap">When set, only this map's file is loaded and every level plays it (the level checker).</param>
     public static GameAssets Register(Runtime runtime, string contentDir, int? onlyMap = null)

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Brackwater.Game.Builders.Levels;
 using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Hosting;
 using Brackwater.Engine.Platform;
@@ -18,16 +19,17 @@ public static class SimulateCommand
     static readonly Option<string> Strategy = new("--strategy") { Description = "How to turn the maze: " + string.Join(", ", DragStrategies.Names) + ".", DefaultValueFactory = _ => DragStrategies.Names[0] };
     static readonly Option<double> Seconds = SecondsOption.WithDefault("--seconds", "Most seconds of game time to play.", 120.0, zeroAllowed: false);
     static readonly Option<int> Seed = WholeNumberOption.WithDefault("--seed", "Random seed.", 1);
+    static readonly Option<string?> Record = new("--record") { Description = "Write the run as a replay to FILE." };
 
     public static Command Create()
     {
-        var command = new Command("simulate", "Play a level headless with a drag strategy and print how it goes.") { Level, Strategy, Seconds, Seed, CommonOptions.DataDir };
-        command.SetAction(parse => Run(parse.GetValue(Level), parse.GetValue(Strategy)!, parse.GetValue(Seconds), parse.GetValue(Seed), parse.GetValue(CommonOptions.DataDir)));
+        var command = new Command("simulate", "Play a level headless with a drag strategy and print how it goes.") { Level, Strategy, Seconds, Seed, Record, CommonOptions.DataDir };
+        command.SetAction(parse => Run(parse.GetValue(Level), parse.GetValue(Strategy)!, parse.GetValue(Seconds), parse.GetValue(Seed), parse.GetValue(CommonOptions.DataDir), parse.GetValue(Record)));
         return command;
     }
 
     /// <param name="dataDir">The run's data folder (saves, caches, pictures); settings always stay in memory, so a simulation never changes a player's progress.</param>
-    public static int Run(int level, string strategyName, double seconds, int seed, string? dataDir = null)
+    public static int Run(int level, string strategyName, double seconds, int seed, string? dataDir = null, string? recordPath = null)
     {
         var strategy = DragStrategies.Create(strategyName);
         if (strategy == null)
@@ -38,6 +40,11 @@ public static class SimulateCommand
         if (level < 1)
         {
             Console.Error.WriteLine("brackwater simulate: --level must be 1 or more.");
+            return 2;
+        }
+        if (level > LevelTable.MapCount && recordPath != null)
+        {
+            Console.Error.WriteLine($"brackwater simulate: --record plays maps 1 to {LevelTable.MapCount}, not level {level}.");
             return 2;
         }
         Logger.ConsoleEnabled = false;
@@ -57,6 +64,11 @@ public static class SimulateCommand
         if (result.Outcome == SimulationOutcome.Unfinished)
         {
             PrintLeftInPlay();
+        }
+        if (recordPath != null)
+        {
+            ReplayFile.Save(recordPath, RecordedRun.Of(game, result, Path.Combine(AppContext.BaseDirectory, "content")));
+            Console.WriteLine($"recorded to {recordPath}");
         }
         return result.Outcome == SimulationOutcome.Won ? 0 : 1;
     }

@@ -28,6 +28,12 @@ public sealed class Clock
     /// <summary>Frames per second the host aims for (0 or less: as fast as it can).</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// When true every frame lasts exactly one fixed step, whatever the real time: one physics step per frame, as
+    /// headless runs have, so a replay in the window sees its turns at the steps they were recorded at.
+    /// </summary>
+    public bool Lockstep { get; set; }
+
     /// <summary>True while fixed updates and the physics step run (then <see cref="DeltaTime"/> is the fixed step).</summary>
     public bool InFixedStep { get; internal set; }
 
@@ -39,7 +45,7 @@ public sealed class Clock
 
     internal void BeginFrame(float realSeconds)
     {
-        UnscaledDeltaTime = Math.Clamp(realSeconds, 0f, MaximumDeltaTime);
+        UnscaledDeltaTime = Lockstep ? FixedDeltaTime : Math.Clamp(realSeconds, 0f, MaximumDeltaTime);
         DeltaTime = UnscaledDeltaTime * timeScale;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;

@@ -184,6 +184,7 @@ public sealed class PanelGame : BasePanel
         Click();
         MainManager.Instance.State = GameState.Stop;
         MainManager.Instance.ReportWin();
+        PlayerRuns.Keep(won: true);
         CheckWin();
     }
 

@@ -37,7 +37,7 @@ public sealed class PanelMain : BasePanel
     protected override void _AddEvent()
     {
         m_btnSet.OnClick.AddListener(__ShowPanelSet);
-        m_btnStart.OnClick.AddListener(__StartGame);
+        m_btnStart.OnClick.AddListener(StartGame);
         m_btnProtocol.OnClick.AddListener(__ShowProtocol);
         m_btnPrivacy.OnClick.AddListener(__ShowPrivacy);
         m_btnMore.OnClick.AddListener(__OnMore);
@@ -46,7 +46,8 @@ public sealed class PanelMain : BasePanel
 
     protected override void _RemoveAtAll() => HudCover.Uncover(this);
 
-    void __StartGame()
+    /// <summary>The start button: play the level built behind the menu.</summary>
+    public void StartGame()
     {
         Click();
         MainManager.Instance.State = GameState.Runtime;

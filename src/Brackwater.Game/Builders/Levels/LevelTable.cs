@@ -15,6 +15,9 @@ public static class LevelTable
     public const int MapCount = 50;
     public const string TargetsFile = "targets.json";
 
+    /// <summary>The content folder's folder of map files.</summary>
+    public const string Folder = "levels";
+
     public static string MapFile(int map) => $"level{map}.json";
 
     /// <summary>The level table (entries 0 to 50; entry 0, never built, repeats map 1).</summary>

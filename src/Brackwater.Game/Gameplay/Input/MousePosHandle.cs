@@ -108,6 +108,12 @@ public sealed class MousePosHandle
         {
             return;
         }
+        if (MainManager.Instance.Turns.Playing)
+        {
+            // A replay turns the maze; the finger only watches.
+            MainManager.Instance.Turns.PlayDue(MainManager.Instance.Rota);
+            return;
+        }
         var pointer = InputQuery.MousePosition;
         float turn = 0f;
         if (InputQuery.GetMouseButtonDown(0))

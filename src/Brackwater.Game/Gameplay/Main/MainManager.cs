@@ -45,6 +45,9 @@ public sealed class MainManager
 
     public static MainManager Instance => instance.Value!;
 
+    /// <summary>The maze's turns of the level being played, step by step: recorded, or played from a replay.</summary>
+    public MazeTurns Turns { get; } = new();
+
     public GameState State
     {
         get => ss;
@@ -119,6 +122,7 @@ public sealed class MainManager
     {
         MH.Roat(angle);
         BH.MazeTurned();
+        Turns.Turned(angle);
     }
 
     public void BallToOut(Entity obj) => BH.BallToOut(obj);
@@ -203,6 +207,7 @@ public sealed class MainManager
         State = GameState.Stop;
         LogMag.Log("胜利");
         ReportWin();
+        PlayerRuns.Keep(won: true);
         UIManager.Instance.CheckWin();
     }
 
@@ -215,6 +220,7 @@ public sealed class MainManager
         State = GameState.Stop;
         LogMag.Log("失败了*****************************");
         Levels.Lost(BH.m_intCurBall);
+        PlayerRuns.Keep(won: false);
         UIManager.Instance.ShowPanel<PanelFail>(panelLevel.Normal);
     }
 }

@@ -65,7 +65,12 @@ public sealed class MainMono : Behaviour, IToolsScene
         Brackwater.Services.AdsManager.Rewards = new AdRewards();
 
         MainManager.Instance.CH.EnterGame();
-        UIManager.Instance.ShowPanel<PanelMain>(panelLevel.Normal);
+        var menu = UIManager.Instance.ShowPanel<PanelMain>(panelLevel.Normal);
+        if (MainManager.Instance.Turns.Playing)
+        {
+            // A replay plays from the level's first step: nobody waits at the menu.
+            menu.StartGame();
+        }
 
         StartRoutine(Clock(1f, static () => MainManager.Instance.InvokeOneSecond()));
         StartRoutine(Clock(0.05f, static () => MainManager.Instance.InvokeFixedTime()));
@@ -78,7 +83,11 @@ public sealed class MainMono : Behaviour, IToolsScene
         MainManager.Instance.InvokeUpdate();
     }
 
-    protected override void FixedUpdate() => MainManager.Instance.InvokeFixedUpdate();
+    protected override void FixedUpdate()
+    {
+        MainManager.Instance.Turns.StepStarting();
+        MainManager.Instance.InvokeFixedUpdate();
+    }
 
     // ---- picture loaders ----
 

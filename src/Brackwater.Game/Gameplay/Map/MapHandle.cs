@@ -73,6 +73,9 @@ public sealed class MapHandle
     void __CreateMap(MapSO mapSO, int level)
     {
         MainManager.Instance.State = GameState.Runtime;
+        // A level's run depends on the seed and the turns alone, whatever was played before it: a replay plays it again.
+        Brackwater.Engine.Runtime.Current.Reseed(Brackwater.Engine.Runtime.Current.Seed);
+        MainManager.Instance.Turns.Begin();
         __RemoveMap();
         m_intMapIndex = level;
         var entry = mapSO.levels[level];
