@@ -14,7 +14,8 @@ public static class WindowReplay
 {
     const int FramesShownAfter = 120;
 
-    public static ReplayOutcome Play(Replay replay, string contentDir)
+    /// <param name="screenshotPath">Where to save a picture of the window <paramref name="screenshotAfter"/> seconds into the level, or null.</param>
+    public static ReplayOutcome Play(Replay replay, string contentDir, string? screenshotPath = null, double screenshotAfter = 0)
     {
         var scratch = Directory.CreateTempSubdirectory("brackwater-replay-");
         try
@@ -36,8 +37,14 @@ public static class WindowReplay
             int steps = 0, shownAfter = 0;
             var view = new MazeView();
             int peak = 0;
-            while (window.Step() && shownAfter < FramesShownAfter && steps <= replay.Steps + ReplayPlayer.GraceSteps)
+            bool shot = screenshotPath == null;
+            while (window.Step(() => shot = shot || (steps >= screenshotAfter * 60 && GameWindow.SaveScreenshot(screenshotPath!))) && shownAfter < FramesShownAfter && steps <= replay.Steps + ReplayPlayer.GraceSteps)
             {
+                if (MainManager.Instance.BH == null)
+                {
+                    // Still on the loading screen: the level is not built yet.
+                    continue;
+                }
                 steps = MainManager.Instance.Turns.Steps;
                 peak = Math.Max(peak, view.InMaze + view.Outside);
                 if (watch.Outcome != SimulationOutcome.Unfinished)
