@@ -19,6 +19,7 @@ public static class Program
         root.Subcommands.Add(CheckLevelsCommand.Create());
         root.Subcommands.Add(SoakCommand.Create());
         root.Subcommands.Add(ReplayCommand.Create());
+        root.Subcommands.Add(SolveCommand.Create());
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
         {

@@ -4,7 +4,7 @@ namespace Brackwater.Simulation;
 /// Turns the exit toward the bottom of the screen and holds it there; when balls stop leaving for a while it
 /// sweeps the maze once round, as a player shakes loose what is stuck.
 /// </summary>
-public sealed class TowardExitStrategy(float degreesPerSecond = 120f) : DragStrategy
+public class TowardExitStrategy(float degreesPerSecond = 120f) : DragStrategy
 {
     const float Down = -90f;
     const int PatienceFrames = 180;
