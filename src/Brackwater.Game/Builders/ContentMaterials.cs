@@ -15,4 +15,5 @@ internal static class ContentMaterials
     public static readonly Material Rescue = new("Rescue", Color.FromBytes(140, 235, 255, 70)) { Shader = "Glass" };
     public static readonly Material RescueRing = new("RescueRing", Color.FromBytes(170, 245, 255, 230)) { Shader = "Glass" };
     public static readonly Material Cup = new("Cup", Color.FromBytes(255, 210, 90));
+    public static readonly Material StarMark = new("StarMark", Color.FromBytes(240, 110, 40));
 }

@@ -47,13 +47,17 @@ public static class CupBuilder
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(CupHalfWidth * 2f - WallThickness, CupTopY - CupBottomY - WallThickness, 1f) });
         float zoneHalfHeight = (CupTopY - CupBottomY - WallThickness) / 2f;
         var heap = new Entity("Heap", zone.Transform);
-        heap.AddComponent(new CupHeap
+        float halfWidth = CupHalfWidth - WallThickness / 2f, floor = -zoneHalfHeight, rim = zoneHalfHeight + WallThickness / 2f;
+        var drawn = heap.AddComponent(new CupHeap
         {
-            HalfWidth = CupHalfWidth - WallThickness / 2f,
-            Floor = -zoneHalfHeight,
-            Rim = zoneHalfHeight + WallThickness / 2f,
-            BallDiameter = BallTemplate.Diameter * 1.25f,
+            HalfWidth = halfWidth,
+            Floor = floor,
+            Rim = rim,
+            FullAt = StarCounts.For(3),
+            BallDiameter = CupHeap.DiameterHolding(StarCounts.For(3), halfWidth, floor, rim),
         });
+        StarMark(zone, "StarMark2", drawn.LevelAt(StarCounts.For(2)), halfWidth);
+        StarMark(zone, "StarMark3", drawn.LevelAt(StarCounts.For(3)), halfWidth);
         var splash = new Entity("Splash", zone.Transform);
         splash.Transform.LocalPosition = new Vector3(0f, -zoneHalfHeight, -0.2f);
         splash.AddComponent(new ParticleSystem
@@ -80,6 +84,15 @@ public static class CupBuilder
         var corner = new Vector2(CupHalfWidth, CupTopY);
         float innerFace = CupHalfWidth - WallThickness / 2f;
         return Vector2.Lerp(mouth, corner, (MouthHalfWidth - innerFace) / (MouthHalfWidth - CupHalfWidth));
+    }
+
+    /// <summary>A thin gold line across the cup at the heap's height for a star (the third's is the rim).</summary>
+    static void StarMark(Entity zone, string name, float y, float halfWidth)
+    {
+        var mark = new Entity(name, zone.Transform);
+        mark.Transform.LocalPosition = new Vector3(0f, y, -0.12f);
+        mark.Transform.LocalScale = new Vector3(halfWidth * 2f, 0.035f, 0.02f);
+        mark.AddComponent(new MeshRenderer { Mesh = MeshKind.Box, Material = ContentMaterials.StarMark });
     }
 
     static void Wall(Entity parent, string name, Vector2 a, Vector2 b)

@@ -138,7 +138,7 @@ public sealed class BallHandle
         var row = starTable?.Row(MapLevel - 1);
         StarTarget = row?.Star1 ?? 0;
         Hud?.GetTargetBallCount(StarTarget);
-        m_intTargetsBall = new List<int> { 100, 500, 800 };
+        m_intTargetsBall = new List<int>(StarCounts.Thresholds);
         m_intTargetBall = Com.targetSO?.targets;
         m_intCurBall = 0;
         strays.Reset();

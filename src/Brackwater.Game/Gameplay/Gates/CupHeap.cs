@@ -8,8 +8,10 @@ namespace Tumbleweir;
 
 /// <summary>
 /// The heap a player sees in the cup: one drawn ball for every ball that landed, in that ball's look, packed
-/// in rows from the cup's floor up to its rim, each popping into place. Drawn only, with no bodies, so the cup
-/// stays as cheap to simulate however full it looks. A new level (the cup count back at zero) empties it.
+/// in rows from the cup's floor up to its rim, each popping into place; the balls are drawn as small as it takes
+/// for the heap to reach the rim at the third star's count (<see cref="FullAt"/>), so the cup tells the player how
+/// far they are. Drawn only, with no bodies, so the cup stays as cheap to simulate however full it looks. A new
+/// level (the cup count back at zero) empties it.
 /// </summary>
 public sealed class CupHeap : Behaviour
 {
@@ -33,14 +35,35 @@ public sealed class CupHeap : Behaviour
     [NotInTemplate]
     public IGateHost? Host;
 
+    /// <summary>The count at which the heap reaches the rim; arrivals beyond it leave the heap as it is.</summary>
+    public int FullAt { get; set; } = int.MaxValue;
+
     public int Count => heap.Count;
 
     float RowHeight => BallDiameter * 0.866f;
 
-    int PerRow => Math.Max(1, (int)(HalfWidth * 2f / BallDiameter));
+    int PerRow => PerRowOf(BallDiameter, HalfWidth);
+
+    static int PerRowOf(float diameter, float halfWidth) => Math.Max(1, (int)(halfWidth * 2f / diameter));
+
+    static int RowsOf(float diameter, float floor, float rim) => Math.Max(1, (int)((rim - floor - diameter * (1f + Wobble)) / (diameter * 0.866f)) + 1);
 
     /// <summary>Balls the cup holds to its rim; arrivals beyond it leave the heap as it is.</summary>
-    public int Capacity => PerRow * Math.Max(1, (int)((Rim - Floor - BallDiameter * (1f + Wobble)) / RowHeight) + 1);
+    public int Capacity => Math.Min(FullAt, PerRow * RowsOf(BallDiameter, Floor, Rim));
+
+    /// <summary>The largest drawn ball (in thousandths) for which a cup of this size holds <paramref name="count"/> to its rim.</summary>
+    public static float DiameterHolding(int count, float halfWidth, float floor, float rim)
+    {
+        int thousandths = 300;
+        while (thousandths > 1 && PerRowOf(thousandths / 1000f, halfWidth) * RowsOf(thousandths / 1000f, floor, rim) < count)
+        {
+            thousandths--;
+        }
+        return thousandths / 1000f;
+    }
+
+    /// <summary>The height (local y) of the heap's top row when it holds <paramref name="count"/> balls: where a star's mark goes.</summary>
+    public float LevelAt(int count) => Floor + BallDiameter + (Math.Max(1, Math.Min(count, Capacity)) - 1) / PerRow * RowHeight;
 
     /// <summary>Where the heap's top is now, in the cup's local space: the pop of an arrival shows there.</summary>
     public Vector3 Top => heap.Count == 0 ? new Vector3(0f, Floor, 0f) : heap[^1].Ball.Transform.LocalPosition;

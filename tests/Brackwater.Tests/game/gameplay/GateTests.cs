@@ -188,6 +188,34 @@ public class GateTests
     }
 
     [Fact]
+    public void The_cup_is_full_to_the_rim_at_the_third_star_and_marks_the_second_and_third_stars_heights()
+    {
+        using var game = TestGame.StartOn(TestGame.Room());
+        var zone = Entity.Find("CupZone")!.Transform;
+        var heap = zone.Find("Heap")!.Entity.GetComponent<CupHeap>()!;
+        var ball = TestGame.Ball();
+
+        for (int i = 0; i < StarCounts.For(3) - 1; i++)
+        {
+            heap.Add(ball);
+        }
+        float nearlyFull = heap.Top.Y;
+        heap.Add(ball);
+        heap.Add(ball);
+
+        Assert.Equal((514, 784), (StarCounts.For(2), StarCounts.For(3)));
+        Assert.Equal(784, heap.Count);
+        // The last row of the full heap touches the rim; the heap of one ball less is not yet above the last row.
+        Assert.InRange(heap.Top.Y + heap.BallDiameter / 2f, heap.Rim - heap.BallDiameter * 1.2f, heap.Rim + 0.001f);
+        Assert.True(nearlyFull <= heap.Top.Y);
+        float two = zone.Find("StarMark2")!.LocalPosition.Y, three = zone.Find("StarMark3")!.LocalPosition.Y;
+        Assert.Equal(heap.LevelAt(514), two, 4);
+        Assert.Equal(heap.LevelAt(784), three, 4);
+        Assert.InRange(two, heap.Floor + (heap.Rim - heap.Floor) * 0.55f, heap.Floor + (heap.Rim - heap.Floor) * 0.75f);
+        Assert.InRange(three, heap.Rim - heap.BallDiameter * 1.2f, heap.Rim + 0.001f);
+    }
+
+    [Fact]
     public void A_rescue_sphere_sends_a_ball_to_its_point_and_its_ring_pulses_then_settles()
     {
         var map = TestGame.Room() with { Rescues = [new MapData.Rescue(new Vector2(1f, -1.6f), 0.3f, new Vector2(-1f, 1f))] };
