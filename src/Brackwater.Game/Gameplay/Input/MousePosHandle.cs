@@ -27,6 +27,7 @@ public sealed class MousePosHandle
     public Vector3 startPos;
     public Brackwater.Engine.Core.Transform? dragTarget;
     public Vector3 m_v3LastPos;
+    Action<float>? rota;
 
     public TurnControls Controls { get; } = new();
 
@@ -111,7 +112,7 @@ public sealed class MousePosHandle
         if (MainManager.Instance.Turns.Playing)
         {
             // A replay turns the maze; the finger only watches.
-            MainManager.Instance.Turns.PlayDue(MainManager.Instance.Rota);
+            MainManager.Instance.Turns.PlayDue(rota ??= MainManager.Instance.Rota);
             return;
         }
         var pointer = InputQuery.MousePosition;

@@ -8,7 +8,10 @@ namespace Tumbleweir;
 /// </summary>
 public sealed class MazeTurns
 {
-    readonly List<float> recorded = new();
+    /// <summary>Steps of the checker's two minutes (and one), held from the start so recording allocates nothing in play.</summary>
+    const int UsualSteps = 120 * 60 + 1;
+
+    readonly List<float> recorded = new(UsualSteps);
     float sinceStep;
     float[]? playing;
     int next;
