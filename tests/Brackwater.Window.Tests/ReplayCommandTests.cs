@@ -4,6 +4,7 @@ using Tumbleweir;
 
 namespace Brackwater.Window.Tests;
 
+[Slow]
 public sealed class ReplayCommandTests : IDisposable
 {
     readonly string root = Directory.CreateTempSubdirectory("brackwater-replay").FullName;

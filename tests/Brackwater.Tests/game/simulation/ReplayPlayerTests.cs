@@ -7,6 +7,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Simulation;
 
+[Slow]
 public class ReplayPlayerTests
 {
     /// <summary>Plays map 8 with a strategy and returns the replay the game recorded, and the one it kept in its data folder.</summary>

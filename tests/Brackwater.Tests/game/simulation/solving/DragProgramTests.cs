@@ -4,6 +4,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Simulation.Solving;
 
+[Slow]
 public class DragProgramTests
 {
     [Fact]
