@@ -11,7 +11,8 @@ namespace Brackwater.Desktop.Commands;
 /// <summary>
 /// "soak": plays every map again and again with random drags, headless, a few games side by side, and lists
 /// every run the game never decided (won or lost) within the time limit, with how long its counts had not changed
-/// and where its remaining balls are.
+/// and where its remaining balls are. Alone, a game steps its physics on the library's worker threads; side by
+/// side, each steps on its own thread, since games sharing the one worker pool wait for each other's steps.
 /// Exits 1 when there is one.
 /// </summary>
 public static class SoakCommand
@@ -46,6 +47,7 @@ public static class SoakCommand
         Parallel.ForEach(plays, new ParallelOptions { MaxDegreeOfParallelism = jobs }, play =>
         {
             using var game = new HeadlessGame(content, play.Map, play.Seed, onlyLevelMap: true);
+            game.Host.Runtime.Physics.Multithreaded = jobs == 1;
             // When the counts last changed: a level still changing is slow, one that stopped changing is stuck.
             var last = default(SimulationSecond);
             int lastChange = 0;
