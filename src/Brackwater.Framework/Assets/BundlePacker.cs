@@ -110,6 +110,6 @@ public static class BundlePacker
     static void WriteFile(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        FileManager.WriteReplacing(path, bytes);
+        TemporaryFiles.WriteReplacing(path, bytes);
     }
 }

@@ -27,7 +27,7 @@ public sealed class FileManager : IFileManager
             }
             return;
         }
-        WriteReplacing(path, bytes);
+        TemporaryFiles.WriteReplacing(path, bytes);
     }
 
     /// <summary>The whole text of a file in the save folder, or empty text when there is none.</summary>
@@ -42,27 +42,5 @@ public sealed class FileManager : IFileManager
         string folder = Path.Combine(Runtime.Current.Platform.PersistentDataPath, "SaveData") + "/";
         Directory.CreateDirectory(folder);
         return folder;
-    }
-
-    /// <summary>Writes through a temporary file beside the target and moves it into place.</summary>
-    internal static void WriteReplacing(string path, byte[] bytes)
-    {
-        string temporary = TemporaryFiles.NameFor(path);
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temporary))
-            {
-                File.Delete(temporary);
-            }
-        }
     }
 }

@@ -14,6 +14,28 @@ public static partial class TemporaryFiles
 
     public static string NameFor(string path) => $"{path}.{Guid.NewGuid():N}.part";
 
+    /// <summary>Writes through a temporary file beside the target and moves it into place, so the target is always whole.</summary>
+    public static void WriteReplacing(string path, byte[] bytes)
+    {
+        string temporary = NameFor(path);
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
+        }
+    }
+
     /// <summary>Deletes the stale temporaries anywhere under <paramref name="folder"/>; returns how many went.</summary>
     public static int RemoveStale(string folder)
     {

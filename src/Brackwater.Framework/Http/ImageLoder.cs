@@ -105,7 +105,7 @@ public sealed class ImageLoder
             Logger.Warning($"image not cached, no {wanted} encoder: {url}");
             return;
         }
-        FileManager.WriteReplacing(file, bytes);
+        TemporaryFiles.WriteReplacing(file, bytes);
     }
 
     /// <summary>Everything from the URL's last "." when that is a plain extension (letters and digits); otherwise none.</summary>

@@ -6,14 +6,18 @@ namespace Brackwater.Game.Builders.Levels;
 
 /// <summary>
 /// Reads a map file (JSON) into <see cref="MapData"/>. Every field is checked before anything is built: a
-/// missing or malformed one throws a <see cref="MapFileException"/> naming the file and the field's path.
+/// missing or malformed one throws a <see cref="MapFileException"/> naming the file and the field's path. A
+/// player's map may also carry its cup target and the proof that it can be won (<see cref="ParseFile"/>).
 /// </summary>
 public static class MapFileParser
 {
     public const float MinSize = 2.5f;
     public const float MaxSize = 6.5f;
 
-    public static MapData Parse(string json, string file)
+    public static MapData Parse(string json, string file) => ParseFile(json, file).Map;
+
+    /// <summary>The map and, when the file has them, its cup target and its proof.</summary>
+    public static MapFile ParseFile(string json, string file)
     {
         JsonDocument document;
         try
@@ -37,7 +41,7 @@ public static class MapFileParser
             {
                 throw new MapFileException(file, "size", $"must lie between {MinSize} and {MaxSize}");
             }
-            return new MapData(
+            var map = new MapData(
                 root.TryGetProperty("name", out var name) ? r.Text(name, "name") : Path.GetFileNameWithoutExtension(file),
                 size,
                 r.List(r.Required(root, "walls", "walls"), "walls", (e, p) => r.Chain(e, p)),
@@ -69,6 +73,9 @@ public static class MapFileParser
                         r.Positive(r.Required(e, "radius", p), p + ".radius"),
                         r.Point(r.Required(e, "to", p), p + ".to")))
                     : []);
+            int? target = root.TryGetProperty("target", out var t) ? r.Whole(t, "target", min: 1) : null;
+            var proof = root.TryGetProperty("proof", out var proofField) ? r.Proof(proofField, "proof") : null;
+            return new MapFile(map, target, proof);
         }
     }
 
@@ -119,6 +126,15 @@ public static class MapFileParser
         public Multiple Kind(JsonElement e, string path) =>
             (e.ValueKind == JsonValueKind.String ? GateKinds.Named(e.GetString()!) : null)?.Kind
                 ?? throw new MapFileException(file, path, "must be " + GateKinds.FileNames());
+
+        public MapProof Proof(JsonElement e, string path) => new(
+            Text(Required(e, "strategy", path), path + ".strategy"),
+            Whole(Required(e, "seed", path), path + ".seed", min: int.MinValue),
+            Whole(Required(e, "cup", path), path + ".cup", min: 0),
+            Whole(Required(e, "target", path), path + ".target", min: 1),
+            Whole(Required(e, "stars", path), path + ".stars", min: 0),
+            Number(Required(e, "seconds", path), path + ".seconds"),
+            Text(Required(e, "game", path), path + ".game"));
 
         public Vector2 Point(JsonElement e, string path)
         {
