@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of the game. Installs what the tests need when it is missing (a virtual display
-# and input driving for the window tests, PostgreSQL for the server's store, Chromium for its
-# dashboard), then builds and tests the whole solution.
+# and input driving for the window tests, strace to kill a launch at each disk sync, PostgreSQL for
+# the server's store, Chromium for its dashboard), then builds and tests the whole solution.
 # ./test.sh --quick: the inner loop, only the tests without the Slow trait (none plays a game or opens a window).
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -15,6 +15,7 @@ fi
 need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+command -v strace >/dev/null 2>&1 || need+=(strace)
 compgen -G "/usr/lib/postgresql/*/bin/initdb" >/dev/null || need+=(postgresql)
 [ -x /usr/bin/chromium ] || need+=(chromium)
 if [ ${#need[@]} -gt 0 ]; then

@@ -29,4 +29,11 @@ public interface ISettingsStore
 
     /// <summary>Flushes pending writes. Both stores here make every set durable before it returns, so this does nothing.</summary>
     void Save();
+
+    /// <summary>
+    /// Runs <paramref name="write"/>; the sets and deletes it makes on this store land together when it returns, or
+    /// none of them when the process dies or <paramref name="write"/> throws first. A first launch writes its values
+    /// and its mark this way, so no kill can leave the mark without the values.
+    /// </summary>
+    void WriteTogether(Action write);
 }

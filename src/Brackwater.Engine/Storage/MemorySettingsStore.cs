@@ -39,6 +39,24 @@ public sealed class MemorySettingsStore : ISettingsStore
     {
     }
 
+    public void WriteTogether(Action write)
+    {
+        var before = new Dictionary<string, object>(values, StringComparer.Ordinal);
+        try
+        {
+            write();
+        }
+        catch
+        {
+            values.Clear();
+            foreach (var (key, value) in before)
+            {
+                values[key] = value;
+            }
+            throw;
+        }
+    }
+
     T Get<T>(string key, T defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -24,4 +24,7 @@ public static class PlayerSettings
     public static void DeleteAll() => Store.DeleteAll();
 
     public static void Save() => Store.Save();
+
+    /// <inheritdoc cref="ISettingsStore.WriteTogether"/>
+    public static void WriteTogether(Action write) => Store.WriteTogether(write);
 }

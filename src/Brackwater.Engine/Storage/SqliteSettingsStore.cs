@@ -5,8 +5,8 @@ namespace Brackwater.Engine.Storage;
 
 /// <summary>
 /// The settings store on disk: one SQLite database in write-ahead-log mode. Every set is its own committed
-/// transaction, synced to the log before it returns, so a value survives the process being killed at any
-/// moment (and a power cut too). Several processes may share the file: SQLite's locking serialises them and
+/// transaction (or part of the one <see cref="WriteTogether"/> commits), synced to the log before it returns, so a
+/// value survives the process being killed at any moment (and a power cut too). Several processes may share the file: SQLite's locking serialises them and
 /// a writer waits for a busy database instead of failing. A database that turns out damaged when it is
 /// opened is kept under a time-stamped name, one error line is logged and a fresh store is started; a path that
 /// cannot hold a database at all (a folder, no permission) throws a <see cref="StartupException"/> naming it.
@@ -26,6 +26,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     readonly SqliteCommand delete;
     readonly SqliteCommand deleteAll;
     bool disposed;
+    SqliteTransaction? together;
 
     public SqliteSettingsStore(string path)
     {
@@ -119,6 +120,40 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         lock (gate)
         {
             ThrowIfDisposed();
+        }
+    }
+
+    public void WriteTogether(Action write)
+    {
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            if (together != null)
+            {
+                // Inside another: part of it.
+                write();
+                return;
+            }
+            using SqliteTransaction transaction = connection.BeginTransaction();
+            UseTransaction(transaction);
+            try
+            {
+                write();
+                transaction.Commit();
+            }
+            finally
+            {
+                UseTransaction(null);
+            }
+        }
+    }
+
+    void UseTransaction(SqliteTransaction? transaction)
+    {
+        together = transaction;
+        foreach (SqliteCommand command in new[] { select, upsert, exists, delete, deleteAll })
+        {
+            command.Transaction = transaction;
         }
     }
 

@@ -179,9 +179,14 @@ public sealed class AudioManager : Behaviour, IAudioManager
         }
         else
         {
-            PlayerSettings.SetInt(FirstLaunchKey, 1);
-            VolumeBGM = 0.8f;
-            VolumeEffect = 0.8f;
+            // The first volumes and their mark land together: a launch killed between them must not leave the
+            // mark over missing volumes, which would read as silence for ever.
+            PlayerSettings.WriteTogether(() =>
+            {
+                VolumeBGM = 0.8f;
+                VolumeEffect = 0.8f;
+                PlayerSettings.SetInt(FirstLaunchKey, 1);
+            });
         }
         switchEffectAudio = PlayerSettings.GetInt(switchEffectAudioKey) == 0;
         switchBGM = PlayerSettings.GetInt(switchBGMKey) == 0;

@@ -31,8 +31,12 @@ public sealed class Visrator
         }
         else
         {
-            settings.SetInt(FirstLaunchKey, 1);
-            settings.SetInt(visratorIsOnKey, 1);
+            // The switch and its mark land together, or a kill between them would leave vibration off for ever.
+            settings.WriteTogether(() =>
+            {
+                settings.SetInt(visratorIsOnKey, 1);
+                settings.SetInt(FirstLaunchKey, 1);
+            });
             Visrator_IsOn = true;
         }
     }

@@ -11,8 +11,8 @@ namespace Tumbleweir;
 public static class FirstLaunchDefaults
 {
     /// <summary>
-    /// Writes the eleven defaults unless the store already went through a first launch. The mark goes last, so a
-    /// launch killed halfway leaves no mark and the next one writes every default again.
+    /// Writes the eleven defaults unless the store already went through a first launch, all in one transaction with
+    /// the mark (last): a launch killed halfway leaves nothing, and the next one writes every default again.
     /// </summary>
     public static void WriteIfFirstLaunch(ISettingsStore store)
     {
@@ -20,17 +20,21 @@ public static class FirstLaunchDefaults
         {
             return;
         }
-        store.SetInt(SavedKeys.MyMoney, StartingGold());
-        store.SetInt(SavedKeys.MyParameter1, 200);
-        store.SetString(SavedKeys.BGSoundSwitch, "true");
-        store.SetString(SavedKeys.FMouseSwitch, "true");
-        store.SetString(SavedKeys.VibrationSwitch, "true");
-        store.SetString(SavedKeys.SkinUnlockState, "100000000");
-        store.SetInt(SavedKeys.CurrentSkinID, 0);
-        store.SetInt(SavedKeys.CurrentSkinPrize, 500);
-        store.SetInt(SavedKeys.CurMapLevel, 0);
-        store.SetInt(SavedKeys.CurLevel, 1);
-        store.SetInt(SavedKeys.MyBest, 1);
+        int gold = StartingGold();
+        store.WriteTogether(() =>
+        {
+            store.SetInt(SavedKeys.MyMoney, gold);
+            store.SetInt(SavedKeys.MyParameter1, 200);
+            store.SetString(SavedKeys.BGSoundSwitch, "true");
+            store.SetString(SavedKeys.FMouseSwitch, "true");
+            store.SetString(SavedKeys.VibrationSwitch, "true");
+            store.SetString(SavedKeys.SkinUnlockState, "100000000");
+            store.SetInt(SavedKeys.CurrentSkinID, 0);
+            store.SetInt(SavedKeys.CurrentSkinPrize, 500);
+            store.SetInt(SavedKeys.CurMapLevel, 0);
+            store.SetInt(SavedKeys.CurLevel, 1);
+            store.SetInt(SavedKeys.MyBest, 1);
+        });
     }
 
     /// <summary>The gold of a first launch: 20, or the deployment setting "FirstLaunchGold" (BRACKWATER_FIRSTLAUNCHGOLD) for tests and demos.</summary>

@@ -179,15 +179,18 @@ public sealed class RemoteConfigManager : Behaviour
         }
     });
 
-    /// <summary>Stores the parameters of one snapshot of the active values, so old and new never mix.</summary>
-    static void CopyParameters(IReadOnlyDictionary<string, string> active)
+    /// <summary>
+    /// Stores the parameters of one snapshot of the active values, so old and new never mix, in one transaction with
+    /// their mark "SS": a kill halfway leaves the store as it was.
+    /// </summary>
+    static void CopyParameters(IReadOnlyDictionary<string, string> active) => Settings.WriteTogether(() =>
     {
         foreach (string key in RemoteConfigKeys.Copied)
         {
             Settings.SetString(key, active.GetValueOrDefault(key, ""));
         }
         Settings.SetInt(RemoteConfigKeys.SS, 1);
-    }
+    });
 
     // Unit ids and links are deployment values: only how long each stored value is goes to the log.
     static void LogStored() => LogMag.Log("Remote config stored: " + string.Join(", ",

@@ -122,6 +122,36 @@ public sealed class SettingsStoreContractTests : IDisposable
         Assert.Equal(21, store.GetInt("MyMoney"));
     }
 
+    // A first launch's values and its mark: all of them or, when the write stops halfway, none (a nested one is part
+    // of the outer one), and the store keeps working afterwards.
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void Writes_made_together_land_all_or_none(string kind)
+    {
+        ISettingsStore store = Create(kind);
+        store.SetFloat("bgmVolumeKey", 0.3f);
+
+        Assert.Throws<InvalidOperationException>(() => store.WriteTogether(() =>
+        {
+            store.SetFloat("bgmVolumeKey", 0.8f);
+            store.WriteTogether(() => store.SetString("SkinUnlockState", "100000000"));
+            store.DeleteKey("bgmVolumeKey");
+            store.SetInt("AudioManagerFirstLauch", 1);
+            throw new InvalidOperationException("stopped halfway");
+        }));
+        Assert.Equal(0.3f, store.GetFloat("bgmVolumeKey"));
+        Assert.False(store.HasKey("SkinUnlockState"));
+        Assert.False(store.HasKey("AudioManagerFirstLauch"));
+
+        store.WriteTogether(() =>
+        {
+            store.SetFloat("bgmVolumeKey", 0.8f);
+            store.SetInt("AudioManagerFirstLauch", 1);
+        });
+        store.SetInt("MyMoney", 20);
+        Assert.Equal((0.8f, 1, 20), (store.GetFloat("bgmVolumeKey"), store.GetInt("AudioManagerFirstLauch"), store.GetInt("MyMoney")));
+    }
+
     ISettingsStore Create(string kind)
     {
         if (kind == "memory")

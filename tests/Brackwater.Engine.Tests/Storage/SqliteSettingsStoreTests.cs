@@ -173,7 +173,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
 
     Process StartWriter(string key)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(DotnetHost.Path)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -183,17 +183,6 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         start.ArgumentList.Add(DatabasePath);
         start.ArgumentList.Add(key);
         return Process.Start(start)!;
-    }
-
-    static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host))
-        {
-            return host;
-        }
-        string? current = Environment.ProcessPath;
-        return current != null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
     }
 
     public void Dispose() => folder.Dispose();

@@ -30,6 +30,8 @@ public sealed class CrashingSettingsStore(ISettingsStore inner, int writesBefore
 
     public void Save() => inner.Save();
 
+    public void WriteTogether(Action write) => inner.WriteTogether(write);
+
     void Write(Action write)
     {
         if (writes == writesBeforeCrash)
