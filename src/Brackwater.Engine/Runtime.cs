@@ -32,8 +32,20 @@ public sealed class Runtime : IDisposable
     const int MaxFixedStepsPerFrame = 8;
 
     double fixedAccumulator;
+    float fixedStep;
+    int fixedSteps;
+    bool frameOpen;
+    bool stepBegun;
+    // What the frame under way has cost so far: the engine's time and bytes on the main thread (between
+    // BeginFrame and EndFrame the host's own work is not counted), the physics in all, the part of it on the main
+    // thread, and the main thread's wait for a step running on its own thread.
+    long engineTicks;
+    long engineBytes;
     long physicsTicks;
     long physicsBytes;
+    long mainPhysicsTicks;
+    long mainPhysicsBytes;
+    long waitTicks;
     int physicsSteps;
     bool disposed;
     IPlatform? platform;
@@ -149,18 +161,67 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public void Frame(float elapsedSeconds)
     {
+        BeginFrame(elapsedSeconds, overlapPhysics: false);
+        EndFrame();
+    }
+
+    /// <summary>
+    /// Begins a frame: input, Start, and the first fixed step's FixedUpdate and physics, whose simulation runs on a
+    /// thread of its own when <paramref name="overlapPhysics"/>, so that the host can draw the last frame meanwhile.
+    /// <see cref="EndFrame"/> waits for it and runs the rest in the order <see cref="Frame"/> does: the game sees
+    /// the same frame either way. In between, the physics world refuses changes and no game code runs.
+    /// </summary>
+    public void BeginFrame(float elapsedSeconds, bool overlapPhysics)
+    {
+        if (frameOpen)
+        {
+            throw new InvalidOperationException("A frame is under way: end it before beginning the next.");
+        }
         long start = Stopwatch.GetTimestamp();
         long startBytes = GC.GetAllocatedBytesForCurrentThread();
         physicsTicks = 0;
         physicsBytes = 0;
+        mainPhysicsTicks = 0;
+        mainPhysicsBytes = 0;
         physicsSteps = 0;
+        waitTicks = 0;
+        fixedSteps = 0;
         Clock.BeginFrame(elapsedSeconds);
         Scenes.InFrame = true;
+        frameOpen = true;
         try
         {
             Input.Poll(InputDevice);
             World.RunStarts();
-            RunFixedSteps();
+            fixedStep = Clock.FixedDeltaTime;
+            fixedAccumulator += Clock.DeltaTime;
+            if (FixedStepDue())
+            {
+                BeginFixedStep(overlapPhysics);
+            }
+        }
+        catch
+        {
+            Scenes.InFrame = false;
+            frameOpen = false;
+            throw;
+        }
+        engineTicks = Stopwatch.GetTimestamp() - start;
+        engineBytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+    }
+
+    /// <summary>Ends the frame <see cref="BeginFrame"/> began: the step under way, the other fixed steps, then the rest of the frame.</summary>
+    public void EndFrame()
+    {
+        if (!frameOpen)
+        {
+            throw new InvalidOperationException("No frame is under way.");
+        }
+        long start = Stopwatch.GetTimestamp();
+        long startBytes = GC.GetAllocatedBytesForCurrentThread();
+        try
+        {
+            FinishFixedSteps();
             World.RunStarts();
             World.RunUpdate();
             Routines.RunFrame();
@@ -173,11 +234,13 @@ public sealed class Runtime : IDisposable
         finally
         {
             Scenes.InFrame = false;
+            frameOpen = false;
         }
         Scenes.ApplyPendingLoad();
-        long frameTicks = Stopwatch.GetTimestamp() - start;
-        long frameBytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
-        LastFrameCost = new FrameCost(Milliseconds(frameTicks - physicsTicks), Milliseconds(physicsTicks), physicsSteps, frameBytes - physicsBytes, physicsBytes);
+        long frameTicks = engineTicks + Stopwatch.GetTimestamp() - start;
+        long frameBytes = engineBytes + GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        LastFrameCost = new FrameCost(Milliseconds(frameTicks - mainPhysicsTicks - waitTicks), Milliseconds(physicsTicks), physicsSteps,
+            frameBytes - mainPhysicsBytes, physicsBytes, Milliseconds(waitTicks));
     }
 
     static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -206,6 +269,12 @@ public sealed class Runtime : IDisposable
         try
         {
             IsQuitting = true;
+            if (stepBegun)
+            {
+                // A frame that broke off between its beginning and end leaves its step to be finished first.
+                stepBegun = false;
+                Physics.EndStep();
+            }
             Quitting?.Invoke();
             foreach (var b in Scenes.FindComponents<Behaviour>())
             {
@@ -227,36 +296,78 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    void RunFixedSteps()
+    bool FixedStepDue() => fixedAccumulator + 1e-7 >= fixedStep && fixedSteps < MaxFixedStepsPerFrame;
+
+    /// <summary>A fixed step up to its physics: FixedUpdate, then the step begins (here, or in the background).</summary>
+    void BeginFixedStep(bool background)
     {
-        float step = Clock.FixedDeltaTime;
-        fixedAccumulator += Clock.DeltaTime;
-        int steps = 0;
-        // A small slack keeps 60 Hz frames from skipping a step to rounding.
-        while (fixedAccumulator + 1e-7 >= step && steps < MaxFixedStepsPerFrame)
+        Clock.InFixedStep = true;
+        try
         {
-            Clock.InFixedStep = true;
-            try
-            {
-                World.RunFixedUpdate();
-                long before = Stopwatch.GetTimestamp();
-                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-                Physics.Step(step);
-                physicsBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-                physicsTicks += Stopwatch.GetTimestamp() - before;
-                physicsSteps++;
-            }
-            finally
-            {
-                Clock.InFixedStep = false;
-            }
-            Physics.DeliverEvents();
-            fixedAccumulator -= step;
-            steps++;
+            World.RunFixedUpdate();
+            long before = Stopwatch.GetTimestamp();
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            Physics.BeginStep(fixedStep, background);
+            stepBegun = true;
+            CountMainPhysics(before, bytesBefore, 0);
         }
-        if (steps == MaxFixedStepsPerFrame)
+        finally
         {
-            fixedAccumulator = Math.Min(fixedAccumulator, step);
+            Clock.InFixedStep = false;
+        }
+    }
+
+    /// <summary>The fixed step begun finishes: poses written back, then its contact callbacks.</summary>
+    void EndFixedStep()
+    {
+        stepBegun = false;
+        Clock.InFixedStep = true;
+        try
+        {
+            long before = Stopwatch.GetTimestamp();
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var background = Physics.EndStep();
+            CountMainPhysics(before, bytesBefore, background.WaitTicks);
+            physicsTicks += background.SimulationTicks;
+            physicsBytes += background.SimulationBytes;
+            waitTicks += background.WaitTicks;
+            physicsSteps++;
+        }
+        finally
+        {
+            Clock.InFixedStep = false;
+        }
+        Physics.DeliverEvents();
+        fixedAccumulator -= fixedStep;
+        fixedSteps++;
+    }
+
+    /// <summary>Physics work on the main thread since <paramref name="since"/>, less the time spent waiting for the step's thread.</summary>
+    void CountMainPhysics(long since, long bytesSince, long waited)
+    {
+        long ticks = Stopwatch.GetTimestamp() - since - waited;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesSince;
+        mainPhysicsTicks += ticks;
+        physicsTicks += ticks;
+        mainPhysicsBytes += bytes;
+        physicsBytes += bytes;
+    }
+
+    void FinishFixedSteps()
+    {
+        if (stepBegun)
+        {
+            EndFixedStep();
+        }
+        // A small slack keeps 60 Hz frames from skipping a step to rounding.
+        while (FixedStepDue())
+        {
+            BeginFixedStep(background: false);
+            EndFixedStep();
+        }
+        if (fixedSteps == MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator = Math.Min(fixedAccumulator, fixedStep);
         }
     }
 }

@@ -2,7 +2,7 @@ using Brackwater.Engine.Diagnostics;
 
 namespace Brackwater.Desktop.Bench;
 
-/// <summary>What one level's play bench saw: frame phases, balls in play, garbage collections and how the play ended.</summary>
+/// <summary>What one level's play bench saw: frame phases (with the main thread's wait for an overlapped step), balls in play, garbage collections and how the play ended.</summary>
 public sealed record PlayBenchRow(
     int Level,
     string Mode,
@@ -14,6 +14,7 @@ public sealed record PlayBenchRow(
     PhaseFigures Physics,
     PhaseFigures Draw,
     PhaseFigures Present,
+    PhaseFigures Wait,
     int Gen0,
     int Gen1,
     int Gen2,
@@ -24,7 +25,7 @@ public sealed record PlayBenchRow(
     public static PlayBenchRow From(int level, string mode, FrameStats stats, GcWatch gc, string outcome) => new(
         level, mode, stats.Count, stats.PeakBalls, stats.MeanBalls(),
         stats.Figures(FramePhase.Total), stats.Figures(FramePhase.Update), stats.Figures(FramePhase.Physics),
-        stats.Figures(FramePhase.Draw), stats.Figures(FramePhase.Present),
+        stats.Figures(FramePhase.Draw), stats.Figures(FramePhase.Present), stats.Figures(FramePhase.Wait),
         gc.Collections(0), gc.Collections(1), gc.Collections(2), gc.LongestPauseMilliseconds, gc.LongestGen0PauseMilliseconds, outcome);
 
     public PhaseFigures this[FramePhase phase] => phase switch
@@ -33,6 +34,7 @@ public sealed record PlayBenchRow(
         FramePhase.Physics => Physics,
         FramePhase.Draw => Draw,
         FramePhase.Present => Present,
+        FramePhase.Wait => Wait,
         _ => Total,
     };
 }

@@ -15,7 +15,7 @@ public static class PlayBenchTable
         bool first = true;
         foreach (var phase in Enum.GetValues<FramePhase>())
         {
-            if (row.Mode == "headless" && phase is FramePhase.Draw or FramePhase.Present)
+            if (row.Mode == "headless" && phase is FramePhase.Draw or FramePhase.Present or FramePhase.Wait)
             {
                 continue;
             }

@@ -1,30 +1,31 @@
 using System.Numerics;
-using Brackwater.Engine.Rendering;
 using Raylib_cs;
-using EngineTexture = Brackwater.Engine.Rendering.Texture;
 
 namespace Brackwater.Desktop.Rendering;
 
 /// <summary>
-/// Draws every sphere of the scene as a shaded impostor: one camera-facing quad per ball, all balls of a skin
-/// texture in one instanced draw call. The shader works out the sphere's normal per pixel and turns the skin
-/// by the ball's orientation.
+/// Draws the balls of a <see cref="BallSnapshot"/> as shaded impostors: one camera-facing quad per ball, each
+/// skin's run in one instanced draw call. The snapshot goes to the GPU once per frame, whole, into one of two
+/// instance buffers taken in turn, so the upload never waits for the GPU to finish reading the last frame's; every
+/// camera of the frame draws from it. The shader works out the sphere's normal per pixel and turns the skin by
+/// the ball's orientation.
 /// </summary>
 internal sealed class BallBatch : IDisposable
 {
+    const int GlFloat = 0x1406;
+
     readonly Shader shader;
     readonly Mesh quad;
-    Raylib_cs.Material material;
-    readonly Dictionary<EngineTexture, List<Matrix4x4>> textured = new();
-    readonly List<Matrix4x4> plain = new();
-    Matrix4x4[] buffer = new Matrix4x4[256];
     readonly int camRight, camUp, camForward, lightDir, sky, ground;
+    readonly uint[] buffers = new uint[2];
+    int bufferCapacity;
+    int current;
+    int uploadedVersion = -1;
 
     public unsafe BallBatch()
     {
         shader = Raylib.LoadShaderFromMemory(ShaderSources.BallVertex, ShaderSources.BallFragment);
         shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
-        // raylib feeds the per-instance matrices to the attribute stored in the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         camRight = Raylib.GetShaderLocation(shader, "camRight");
         camUp = Raylib.GetShaderLocation(shader, "camUp");
@@ -33,94 +34,96 @@ internal sealed class BallBatch : IDisposable
         sky = Raylib.GetShaderLocation(shader, "skyColor");
         ground = Raylib.GetShaderLocation(shader, "groundColor");
         quad = MeshShapes.ImpostorQuad();
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
     }
 
-    public int Count { get; private set; }
-
-    public void Clear()
+    /// <summary>Draws the snapshot's balls for one camera; returns the draw calls made.</summary>
+    public unsafe int Draw(in CameraView view, BallSnapshot balls, TextureCache textures)
     {
-        foreach (var list in textured.Values)
+        if (balls.Count == 0)
         {
-            list.Clear();
+            return 0;
         }
-        plain.Clear();
-        Count = 0;
-    }
-
-    public void Add(MeshRenderer renderer)
-    {
-        var t = renderer.Transform;
-        float radius = MathF.Max(t.LossyScale.X, t.LossyScale.Y) * 0.5f;
-        var m = renderer.Material;
-        var color = m?.Color ?? Brackwater.Engine.Rendering.Color.White;
-        var q = t.Rotation;
-        var data = Convert.Columns(
-            new Vector4(t.Position, radius),
-            Convert.ToVector(color),
-            new Vector4(q.X, q.Y, q.Z, q.W),
-            new Vector4(m?.Texture != null ? 1f : 0f, 0f, 0f, 0f));
-        if (m?.Texture is { } texture)
-        {
-            if (!textured.TryGetValue(texture, out var list))
-            {
-                textured[texture] = list = new List<Matrix4x4>();
-            }
-            list.Add(data);
-        }
-        else
-        {
-            plain.Add(data);
-        }
-        Count++;
-    }
-
-    /// <summary>Draws the balls gathered since <see cref="Clear"/>; returns the draw calls made.</summary>
-    public unsafe int Draw(in CameraView view, TextureCache textures)
-    {
-        int calls = 0;
-        Raylib.SetShaderValue(shader, camRight, view.Right, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, camUp, view.Up, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, camForward, view.Forward, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightDir, LightRig.Direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, sky, LightRig.Sky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, ground, LightRig.Ground, ShaderUniformDataType.Vec3);
+        Upload(balls);
+        Rlgl.EnableShader(shader.Id);
+        SetVec3(camRight, view.Right);
+        SetVec3(camUp, view.Up);
+        SetVec3(camForward, view.Forward);
+        SetVec3(lightDir, LightRig.Direction);
+        SetVec3(sky, LightRig.Sky);
+        SetVec3(ground, LightRig.Ground);
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        int sampler = 0;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapDiffuse], &sampler, (int)ShaderUniformDataType.Int, 1);
         Rlgl.DisableBackfaceCulling();
-        if (plain.Count > 0)
+        Rlgl.EnableVertexArray(quad.VaoId);
+        Rlgl.EnableVertexBuffer(buffers[current]);
+        uint instance = (uint)shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        int calls = 0;
+        for (int r = 0; r < balls.RunCount; r++)
         {
-            material.Maps[(int)MaterialMapIndex.Diffuse].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            calls += DrawList(plain);
-        }
-        foreach (var (texture, list) in textured)
-        {
-            if (list.Count > 0)
+            var (skin, start, count) = balls.Run(r);
+            if (count == 0)
             {
-                material.Maps[(int)MaterialMapIndex.Diffuse].Texture = textures.Get(texture);
-                calls += DrawList(list);
+                continue;
             }
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(skin != null ? textures.Get(skin).Id : Rlgl.GetTextureIdDefault());
+            for (uint column = 0; column < 4; column++)
+            {
+                Rlgl.EnableVertexAttribute(instance + column);
+                Rlgl.SetVertexAttribute(instance + column, 4, GlFloat, false, BallInstance.Bytes, start * BallInstance.Bytes + (int)column * 16);
+                Rlgl.SetVertexAttributeDivisor(instance + column, 1);
+            }
+            Rlgl.DrawVertexArrayElementsInstanced(0, quad.TriangleCount * 3, null, count);
+            calls++;
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         return calls;
     }
 
-    unsafe int DrawList(List<Matrix4x4> list)
+    /// <summary>Sends a snapshot not sent yet into the next instance buffer, growing both when the crowd outgrows them.</summary>
+    unsafe void Upload(BallSnapshot balls)
     {
-        if (buffer.Length < list.Count)
+        if (balls.Version == uploadedVersion)
         {
-            buffer = new Matrix4x4[Math.Max(list.Count, buffer.Length * 2)];
+            return;
         }
-        list.CopyTo(buffer);
-        material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
-        fixed (Matrix4x4* p = buffer)
+        uploadedVersion = balls.Version;
+        if (balls.Count > bufferCapacity)
         {
-            Raylib.DrawMeshInstanced(quad, material, p, list.Count);
+            bufferCapacity = Math.Max(balls.Count, bufferCapacity * 2);
+            for (int i = 0; i < buffers.Length; i++)
+            {
+                if (buffers[i] != 0)
+                {
+                    Rlgl.UnloadVertexBuffer(buffers[i]);
+                }
+                buffers[i] = Rlgl.LoadVertexBuffer(null, bufferCapacity * BallInstance.Bytes, true);
+            }
         }
-        return 1;
+        current = (current + 1) % buffers.Length;
+        fixed (BallInstance* data = balls.Instances)
+        {
+            Rlgl.UpdateVertexBuffer(buffers[current], data, balls.Count * BallInstance.Bytes, 0);
+        }
     }
+
+    unsafe void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 
     public void Dispose()
     {
+        foreach (uint buffer in buffers)
+        {
+            if (buffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(buffer);
+            }
+        }
         Raylib.UnloadMesh(quad);
         Raylib.UnloadShader(shader);
     }

@@ -18,6 +18,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     readonly UIRenderer ui;
     readonly Dictionary<EngineRenderTexture, RenderTexture2D> targets = new();
     readonly List<EngineCamera> cameras = new();
+    readonly BallSnapshot balls = new();
 
     public DesktopRenderer(string contentFolder)
     {
@@ -34,9 +35,15 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    public int BallsDrawn => scene.BallCount;
+    public int BallsDrawn => balls.Count;
 
-    /// <summary>Draws into the current frame (between BeginDrawing and EndDrawing).</summary>
+    /// <summary>
+    /// Takes the balls' poses and looks as the frame's game code left them: what <see cref="Render"/> draws them
+    /// from, even while the next frame's physics step moves the simulation on.
+    /// </summary>
+    public void CaptureBalls() => balls.Capture();
+
+    /// <summary>Draws into the current frame (between BeginDrawing and EndDrawing): the balls of the last capture, the rest as it stands.</summary>
     public void Render(int width, int height)
     {
         DrawCalls = 0;
@@ -48,7 +55,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                 var gpu = Target(target);
                 Raylib.BeginTextureMode(gpu);
                 Raylib.ClearBackground(Convert.ToRaylib(camera.BackgroundColor));
-                scene.Draw(camera, target.Width, target.Height);
+                scene.Draw(camera, target.Width, target.Height, balls);
                 Raylib.EndTextureMode();
                 DrawCalls += scene.DrawCalls;
             }
@@ -56,7 +63,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (EngineCamera.Main is { } main)
         {
-            scene.Draw(main, width, height);
+            scene.Draw(main, width, height, balls);
             DrawCalls += scene.DrawCalls;
         }
         Rlgl.DisableBackfaceCulling();

@@ -9,7 +9,8 @@ namespace Brackwater.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene of one camera: a soft gradient backdrop, lit meshes, impostor balls, particles, then
-/// translucent meshes back to front, then world-space labels facing the camera.
+/// translucent meshes back to front, then world-space labels facing the camera. The balls come from a snapshot
+/// taken when the frame's game code had run (<see cref="BallSnapshot"/>); the rest is drawn as it stands.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -45,29 +46,23 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (meshes, ball batches, particle and label batches).</summary>
     public int DrawCalls { get; private set; }
 
-    public int BallCount => balls.Count;
-
-    public void Draw(EngineCamera camera, int width, int height)
+    /// <summary>Draws what <paramref name="camera"/> sees: the balls from <paramref name="ballPoses"/>, everything else as it stands.</summary>
+    public void Draw(EngineCamera camera, int width, int height, BallSnapshot ballPoses)
     {
         DrawCalls = 0;
         backdrop.Draw(camera.BackgroundColor, width, height);
         var view = new CameraView(camera, width / (float)Math.Max(1, height));
 
-        balls.Clear();
         translucent.Clear();
         opaque.Clear();
         Entity.FindObjectsOfType(renderers);
         foreach (var r in renderers)
         {
-            if (!r.Enabled)
+            if (!r.Enabled || r.Mesh == MeshKind.Sphere)
             {
                 continue;
             }
-            if (r.Mesh == MeshKind.Sphere)
-            {
-                balls.Add(r);
-            }
-            else if (IsTranslucent(r.Material))
+            if (IsTranslucent(r.Material))
             {
                 translucent.Add((r, Vector3.Dot(r.Transform.Position - view.Position, view.Forward)));
             }
@@ -88,7 +83,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(r);
         }
         Rlgl.SetCullFace(1);
-        DrawCalls += balls.Draw(view, textures);
+        DrawCalls += balls.Draw(view, ballPoses, textures);
         DrawParticles();
         translucent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         Rlgl.DrawRenderBatchActive();

@@ -14,8 +14,8 @@ namespace Brackwater.Desktop.Window;
 
 /// <summary>
 /// The game's native window: opens it (portrait by default), owns the runtime with the mouse, keyboard, sound
-/// card and renderer, and runs one frame at a time: the engine's frame, then the drawing, then the wait for
-/// the next beat. Closing the window (or Ctrl+Q, Ctrl+C, or a termination signal) ends the loop; disposing runs the
+/// card and renderer, and runs one frame at a time: the engine's frame with the last frame drawn while its
+/// physics step runs, then the wait for the next beat. Closing the window (or Ctrl+Q, Ctrl+C, or a termination signal) ends the loop; disposing runs the
 /// game's quit hooks, then closes. F3 shows the frame-time overlay.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -105,7 +105,16 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Runs one frame: the engine's frame with the elapsed real time, then draws it. <paramref name="beforePresent"/>
+    /// Whether the physics step of each frame runs on its own thread while the last frame is drawn (the default);
+    /// off, the frame is run, then drawn, one after the other. The game sees the same frames either way.
+    /// </summary>
+    public bool OverlapPhysics { get; set; } = true;
+
+    /// <summary>
+    /// Runs one frame and draws. Overlapped, the engine's frame begins (input, Start, FixedUpdate), its physics
+    /// step goes on on its own thread while the window draws and presents the last frame from the balls' snapshot,
+    /// then the frame ends (the step's results, Update and the rest) and the balls' snapshot is taken for the next
+    /// draw: the picture shows one frame later, the game runs as it does serially. <paramref name="beforePresent"/>
     /// runs once the picture is complete but not yet shown (screenshots). False once the window should close.
     /// </summary>
     public bool Step(Action? beforePresent = null)
@@ -114,16 +123,54 @@ public sealed class GameWindow : IDisposable
         {
             return false;
         }
+        long start = Stopwatch.GetTimestamp();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Runtime.ScreenWidth = width;
         Runtime.ScreenHeight = height;
         focus.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-        if (!focus.Paused)
+        bool play = !focus.Paused;
+        double capture, draw, present;
+        if (OverlapPhysics)
         {
-            Runtime.Frame(Raylib.GetFrameTime());
+            if (play)
+            {
+                Runtime.BeginFrame(Raylib.GetFrameTime(), overlapPhysics: true);
+            }
+            (draw, present) = Draw(width, height, beforePresent);
+            if (play)
+            {
+                Runtime.EndFrame();
+            }
+            capture = CaptureBalls();
+        }
+        else
+        {
+            if (play)
+            {
+                Runtime.Frame(Raylib.GetFrameTime());
+            }
+            capture = CaptureBalls();
+            (draw, present) = Draw(width, height, beforePresent);
         }
         FollowTargetFrameRate();
-        var cost = Runtime.LastFrameCost;
+        var cost = play ? Runtime.LastFrameCost : default;
+        LastFrame = new FrameSample(Stopwatch.GetElapsedTime(start).TotalMilliseconds, cost.UpdateMilliseconds, cost.PhysicsMilliseconds,
+            capture + draw, present, cost.WaitMilliseconds, Renderer.BallsDrawn);
+        overlay.Record(LastFrame);
+        pacer.Wait();
+        return true;
+    }
+
+    double CaptureBalls()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Renderer.CaptureBalls();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Draws the scene, its balls from the last snapshot, and presents; the milliseconds of each.</summary>
+    (double Draw, double Present) Draw(int width, int height, Action? beforePresent)
+    {
         if (Brackwater.Engine.Input.Input.GetWindowKeyDown(Brackwater.Engine.Input.Key.F3))
         {
             overlay.Visible = !overlay.Visible;
@@ -136,12 +183,7 @@ public sealed class GameWindow : IDisposable
         beforePresent?.Invoke();
         long presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        long presentEnd = Stopwatch.GetTimestamp();
-        LastFrame = new FrameSample(cost.UpdateMilliseconds, cost.PhysicsMilliseconds,
-            Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds, Stopwatch.GetElapsedTime(presentStart, presentEnd).TotalMilliseconds, Renderer.BallsDrawn);
-        overlay.Record(LastFrame);
-        pacer.Wait();
-        return true;
+        return (Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds, Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds);
     }
 
     /// <summary>Paces the window at the game's target frame rate each time the game changes it.</summary>

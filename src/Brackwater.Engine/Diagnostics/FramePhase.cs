@@ -1,6 +1,6 @@
 namespace Brackwater.Engine.Diagnostics;
 
-/// <summary>The parts of a frame that <see cref="FrameStats"/> keeps apart, and their sum.</summary>
+/// <summary>The parts of a frame that <see cref="FrameStats"/> keeps apart, and the main thread's whole.</summary>
 public enum FramePhase
 {
     Total,
@@ -8,4 +8,7 @@ public enum FramePhase
     Physics,
     Draw,
     Present,
+
+    /// <summary>The main thread waiting for a physics step that ran on its own thread while it drew.</summary>
+    Wait,
 }

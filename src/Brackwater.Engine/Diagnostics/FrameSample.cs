@@ -1,9 +1,16 @@
 namespace Brackwater.Engine.Diagnostics;
 
-/// <summary>One frame's milliseconds by phase, and the balls in play during it.</summary>
-public readonly record struct FrameSample(double Update, double Physics, double Draw, double Present, int Balls)
+/// <summary>
+/// One frame's milliseconds by phase, and the balls in play during it. <see cref="Total"/> is the main thread's
+/// time for the frame: the sum of the phases when they ran one after another; when the physics step ran on its own
+/// thread while the frame before was drawn, the main thread's update, its share of the physics, draw, present and
+/// its <see cref="Wait"/> for the step.
+/// </summary>
+public readonly record struct FrameSample(double Total, double Update, double Physics, double Draw, double Present, double Wait, int Balls)
 {
-    public double Total => Update + Physics + Draw + Present;
+    /// <summary>A frame whose phases ran one after another on the main thread.</summary>
+    public static FrameSample Serial(double update, double physics, double draw, double present, int balls) =>
+        new(update + physics + draw + present, update, physics, draw, present, 0, balls);
 
     public double this[FramePhase phase] => phase switch
     {
@@ -11,6 +18,7 @@ public readonly record struct FrameSample(double Update, double Physics, double 
         FramePhase.Physics => Physics,
         FramePhase.Draw => Draw,
         FramePhase.Present => Present,
+        FramePhase.Wait => Wait,
         _ => Total,
     };
 }

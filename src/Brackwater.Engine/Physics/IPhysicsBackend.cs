@@ -6,7 +6,7 @@ namespace Brackwater.Engine.Physics;
 /// The simulation behind <see cref="PhysicsWorld"/> and the physics components: membership of colliders and rigid
 /// bodies, their changes, forces and kinematic moves, the fixed step with its events, and rays. The components
 /// keep only the opaque handles it gives them. The game runs on the Jitter2 backend; the physics tests are a
-/// contract any backend must pass. Main thread only.
+/// contract any backend must pass. Main thread only (the simulation's own step may run elsewhere).
 /// </summary>
 internal interface IPhysicsBackend : IDisposable
 {
@@ -59,8 +59,15 @@ internal interface IPhysicsBackend : IDisposable
     /// <summary>The kinematic rigid body has a move target for the next step.</summary>
     void QueueMove(Rigidbody rigidbody);
 
-    /// <summary>Bodies follow moved transforms, the simulation steps, poses are written back, events are queued.</summary>
-    void Step(float dt, PhysicsEventQueue events);
+    /// <summary>
+    /// Bodies follow moved transforms, forces and moves start, and the simulation steps: on the calling thread, or
+    /// when <paramref name="background"/> on a thread of its own, until <see cref="EndStep"/>. The world is
+    /// stepping (and refuses changes) until then.
+    /// </summary>
+    void BeginStep(float dt, bool background);
+
+    /// <summary>Waits for the step begun, writes poses back, finishes kinematic moves and queues the step's events.</summary>
+    BackgroundStepCost EndStep(PhysicsEventQueue events);
 
     /// <summary>The nearest collider along a ray, among enabled colliders on the layers of <paramref name="layerMask"/>.</summary>
     bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out Collider? collider, out Vector3 normal, out float distance);

@@ -149,7 +149,20 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Moves the bodies whose transforms the game moved, steps the simulation and writes poses back.</summary>
-    internal void Step(float dt) => Backend.Step(dt, events);
+    internal void Step(float dt)
+    {
+        Backend.BeginStep(dt, background: false);
+        Backend.EndStep(events);
+    }
+
+    /// <summary>
+    /// Begins a step whose simulation runs on a thread of its own while the main thread goes on (the window draws
+    /// its last frame); the world refuses changes until <see cref="EndStep"/>.
+    /// </summary>
+    internal void BeginStep(float dt, bool background) => Backend.BeginStep(dt, background);
+
+    /// <summary>Waits for the step begun and writes its poses back, as <see cref="Step"/> would have.</summary>
+    internal BackgroundStepCost EndStep() => Backend.EndStep(events);
 
     /// <summary>Delivers the trigger and collision events of the last step, in a stable order.</summary>
     internal void DeliverEvents() => events.Deliver();

@@ -4,7 +4,7 @@ namespace Brackwater.Engine.Tests.Diagnostics;
 
 public sealed class FrameStatsTests
 {
-    static FrameSample Sample(double update, int balls = 0) => new(update, 1, 2, 3, balls);
+    static FrameSample Sample(double update, int balls = 0) => FrameSample.Serial(update, 1, 2, 3, balls);
 
     [Fact]
     public void Percentiles_are_nearest_rank_over_the_frames_kept()

@@ -8,7 +8,8 @@ namespace Brackwater.Engine.Physics.Jitter;
 /// <summary>
 /// The physics world on Jitter2: guards against changes during a step and runs each step in order (bodies
 /// follow moved transforms, forces and kinematic moves start, the simulation steps, poses are written back,
-/// moves finish, events are gathered). Membership, pose sync, motion requests, events and rays each live in
+/// moves finish, events are gathered). The simulation's own step may run on a thread of its own between
+/// <see cref="BeginStep"/> and <see cref="EndStep"/>, while the main thread draws. Membership, pose sync, motion requests, events and rays each live in
 /// their own helper. The simulation runs in the space of <see cref="Frame"/>; everything the game hands over or
 /// reads back is in world terms. Main thread only, except the filters it installs.
 /// </summary>
@@ -27,6 +28,9 @@ internal sealed class JitterBackend : IPhysicsBackend
     readonly MotionQueue motions;
     readonly StepEventCollector stepEvents;
     readonly RayCaster rays;
+    readonly StepThread stepThread;
+    bool stepPending;
+    long stepStart, libraryStart, libraryEnd;
     bool disposed;
 
     public JitterBackend()
@@ -42,6 +46,7 @@ internal sealed class JitterBackend : IPhysicsBackend
         poses = new PoseSync(bodies, space);
         stepEvents = new StepEventCollector(recorder, bodies.LiveColliders);
         rays = new RayCaster(world);
+        stepThread = new StepThread(Simulate);
     }
 
     public bool IsStepping { get; private set; }
@@ -136,37 +141,54 @@ internal sealed class JitterBackend : IPhysicsBackend
 
     // ---- stepping ----
 
-    public void Step(float dt, PhysicsEventQueue events)
+    public void BeginStep(float dt, bool background)
     {
         ThrowIfStepping();
-        if (dt <= 0f)
+        stepPending = dt > 0f;
+        if (!stepPending)
         {
             return;
         }
-        long start = Stopwatch.GetTimestamp();
+        stepStart = Stopwatch.GetTimestamp();
         bodies.SetStepLength(dt);
         poses.FollowTransforms();
         world.Gravity = space.Frame.DirectionToSim(Gravity);
         motions.ApplyForces(dt);
         motions.StartMoves(dt);
-        long libraryStart, libraryEnd;
         IsStepping = true;
+        if (background)
+        {
+            stepThread.Start(dt);
+            return;
+        }
         try
         {
-            if (Multithreaded)
+            Simulate(dt);
+        }
+        catch
+        {
+            IsStepping = false;
+            throw;
+        }
+    }
+
+    public BackgroundStepCost EndStep(PhysicsEventQueue events)
+    {
+        if (!stepPending)
+        {
+            return default;
+        }
+        stepPending = false;
+        var cost = default(BackgroundStepCost);
+        long afterStart = libraryEnd;
+        try
+        {
+            if (stepThread.Running)
             {
-                lock (WorkerPool)
-                {
-                    libraryStart = Stopwatch.GetTimestamp();
-                    world.Step(dt, multiThread: true);
-                    libraryEnd = Stopwatch.GetTimestamp();
-                }
-            }
-            else
-            {
-                libraryStart = Stopwatch.GetTimestamp();
-                world.Step(dt, multiThread: false);
-                libraryEnd = Stopwatch.GetTimestamp();
+                long waitStart = Stopwatch.GetTimestamp();
+                stepThread.Join();
+                afterStart = Stopwatch.GetTimestamp();
+                cost = new BackgroundStepCost(stepThread.LastTicks, stepThread.LastBytes, afterStart - waitStart);
             }
         }
         finally
@@ -176,7 +198,29 @@ internal sealed class JitterBackend : IPhysicsBackend
         poses.WriteBack();
         motions.FinishMoves();
         stepEvents.Collect(events);
-        StepCost.Record(start, libraryStart, libraryEnd, Stopwatch.GetTimestamp(), world.DebugTimings);
+        // A step that ran on its own thread is timed after from the end of the wait for it, not from the library's end.
+        StepCost.Record(stepStart, libraryStart, afterStart, Stopwatch.GetTimestamp(), world.DebugTimings);
+        return cost;
+    }
+
+    /// <summary>The simulation's own step, on whichever thread runs it; it touches nothing outside the simulation but the filters' records.</summary>
+    void Simulate(float dt)
+    {
+        if (Multithreaded)
+        {
+            lock (WorkerPool)
+            {
+                libraryStart = Stopwatch.GetTimestamp();
+                world.Step(dt, multiThread: true);
+                libraryEnd = Stopwatch.GetTimestamp();
+            }
+        }
+        else
+        {
+            libraryStart = Stopwatch.GetTimestamp();
+            world.Step(dt, multiThread: false);
+            libraryEnd = Stopwatch.GetTimestamp();
+        }
     }
 
     /// <summary>The nearest collider along a ray, among enabled colliders on the layers of <paramref name="layerMask"/>.</summary>
@@ -197,6 +241,7 @@ internal sealed class JitterBackend : IPhysicsBackend
             return;
         }
         disposed = true;
+        stepThread.Dispose();
         world.Dispose();
         recorder.Dispose();
     }
