@@ -41,7 +41,16 @@ clean_scratch() {
 trap clean_scratch EXIT
 
 dotnet build Brackwater.sln -c Release -warnaserror --nologo -v q
-dotnet test Brackwater.sln -c Release --no-build --nologo -v q "$@"
 
-# Every shipped map must be winnable: the level checker plays them all headless.
-./brackwater check-levels
+# Every shipped map must be winnable: the level checker plays them all headless, beside the tests (it is
+# processor work, the window tests mostly wait on the display); its table is printed after them.
+checker_out="$BRACKWATER_SCRATCH_ROOT/check-levels.txt"
+./brackwater check-levels > "$checker_out" 2>&1 &
+checker=$!
+tests=0
+dotnet test Brackwater.sln -c Release --no-build --nologo -v q "$@" || tests=$?
+checked=0
+wait "$checker" || checked=$?
+cat "$checker_out"
+[ "$tests" = 0 ] || { echo "test.sh: the tests failed"; exit "$tests"; }
+[ "$checked" = 0 ] || { echo "test.sh: the level checker failed"; exit "$checked"; }
