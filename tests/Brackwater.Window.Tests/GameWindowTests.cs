@@ -70,6 +70,34 @@ public sealed class GameWindowTests
         game.Expect(game.Process.ExitCode == 0, $"exit code {game.Process.ExitCode} after a terminate");
     }
 
+    // The middle mouse button saves picture 0, House0.jpg in the data folder: PNG data of the scene as the picture
+    // camera drew it, not an empty texture.
+    [WindowFact]
+    public void The_middle_button_saves_the_drawn_maze_as_picture_zero_in_the_data_folder()
+    {
+        using var game = new GameProcess(_ => "--level 1 --size 540x1170");
+        string window = Focus(game);
+        var shots = new WindowShots(game);
+        string picture = Path.Combine(game.DataDir, "House0.jpg");
+        game.Expect(!File.Exists(picture), "House0.jpg was there before the press");
+
+        // The press and the release each seen by a frame (a screenshot proves the frame came).
+        game.XDoTool($"mousemove --window {window} 270 600");
+        game.XDoTool("mousedown 2");
+        shots.Take();
+        game.XDoTool("mouseup 2");
+        shots.Take();
+        game.Expect(game.WaitForLog("House0.jpg", Patience), "the middle button saved no picture");
+
+        byte[] bytes = File.ReadAllBytes(picture);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);
+        var saved = PictureCodec.Decode(bytes);
+        Assert.Equal((512, 512), (saved.Width, saved.Height));
+        // Shading and the backdrop give many colours, the cup and the balls saturated ones; an empty texture neither.
+        game.Expect(Picture.DistinctColours(saved) > 200, $"only {Picture.DistinctColours(saved)} colours in the picture: nothing drawn?");
+        game.Expect(Picture.SaturatedPixels(saved) > 300, $"only {Picture.SaturatedPixels(saved)} cup- or ball-coloured pixels in the picture");
+    }
+
     [WindowFact]
     public void F3_shows_the_frame_time_overlay_and_hides_it_again()
     {

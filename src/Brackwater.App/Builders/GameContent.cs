@@ -41,6 +41,7 @@ public static class GameContent
         ColliderTemplates.Register(runtime.Resources);
         LabelTemplates.Register(runtime.Resources);
         PanelTemplates.Register(runtime.Resources);
+        BuiltInPictures.Register(runtime.Resources);
         runtime.Resources.RegisterFactory(TestPanelTemplate.Path, TestPanelTemplate.Build);
         var stars = LoadStarTable(Path.Combine(levels, StarTableFile));
         runtime.Resources.RegisterFactory(BallHandle.StarTablePath, () => stars);

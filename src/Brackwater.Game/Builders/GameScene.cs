@@ -11,7 +11,7 @@ using Tumbleweir;
 namespace Brackwater.Game.Builders;
 
 /// <summary>
-/// The game scene "MainScene" (its game loader comes first, from the boot): the maze's physics rules (<see cref="MazePhysics"/>), the camera, the cup assembly, the catch zone below everything, the canvas with its event
+/// The game scene "MainScene" (its game loader comes first, from the boot): the maze's physics rules (<see cref="MazePhysics"/>), the camera (with the middle mouse button's picture camera), the cup assembly, the catch zone below everything, the canvas with its event
 /// system, the effect parents, and the object carrying <see cref="MainMono"/> with its scene-set fields and sound sources.
 /// </summary>
 public static class GameScene
@@ -40,6 +40,7 @@ public static class GameScene
         camera.AddComponent(new Camera { FieldOfView = FieldOfView, BackgroundColor = HouseBgColors[0] });
         camera.Transform.Position = MapHandle.CameraPosition(2.5f);
         camera.AddComponent<ViewShake>();
+        PictureCamera(camera);
 
         CupBuilder.Build().Transform.Position = MapHandle.CupPosition(2.5f);
 
@@ -74,6 +75,20 @@ public static class GameScene
         });
         game.AddComponent<ShareManager>();
         game.AddComponent<PanelKeys>();
+    }
+
+    /// <summary>
+    /// The middle mouse button's picture: a camera riding on the main one that draws the scene into its own texture,
+    /// switched on only for a picture.
+    /// </summary>
+    static void PictureCamera(Entity main)
+    {
+        var render = new RenderTexture(512, 512, "ModelPicture");
+        var model = new Entity("ModelGetPicture", main.Transform);
+        var drawing = new Entity("PictureCamera", model.Transform);
+        drawing.AddComponent(new Camera { FieldOfView = FieldOfView, BackgroundColor = HouseBgColors[0], TargetTexture = render });
+        drawing.SetActive(false);
+        model.AddComponent(new ModelGetPicture { render = render, PictureCamera = drawing });
     }
 
     /// <summary>A layer of the canvas the panels open on, covering it.</summary>

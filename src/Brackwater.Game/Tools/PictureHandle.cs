@@ -28,7 +28,13 @@ public sealed class PictureHandle
         {
             return null;
         }
-        var path = PicturePath(Com.PersistentDataPath, index);
+        return SaveNumbered(target, Com.PersistentDataPath, index);
+    }
+
+    /// <summary>Captures <paramref name="target"/> as numbered picture <paramref name="index"/> and logs where it went.</summary>
+    public static Texture SaveNumbered(RenderTexture target, string persistent, int index)
+    {
+        var path = PicturePath(persistent, index);
         var texture = Capture(target, path);
         Logger.Info(string.Format("截屏了一张照片: {0}", path));
         return texture;
@@ -36,7 +42,10 @@ public sealed class PictureHandle
 
     public Texture? SaveWinPictrue() => Com?.RenWin is { } target ? Capture(target, WinPicturePath(Com.PersistentDataPath)) : null;
 
-    /// <summary>Copies the render texture's last picture into a new 24-bit texture and writes it as PNG over any earlier file.</summary>
+    /// <summary>
+    /// Copies the render texture's last picture into a new opaque texture and writes it as 24-bit PNG over any earlier
+    /// file: lossless, so the file holds exactly what was captured.
+    /// </summary>
     public static Texture Capture(RenderTexture target, string path)
     {
         Runtime.Current.Renderer?.ReadPixels(target);
@@ -47,7 +56,7 @@ public sealed class PictureHandle
         }
         var texture = new Texture(target.Width, target.Height, pixels, Path.GetFileNameWithoutExtension(path));
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.WriteAllBytes(path, PictureCodec.EncodeJpeg(texture));
+        File.WriteAllBytes(path, PictureCodec.EncodePng(texture, withAlpha: false));
         return texture;
     }
 }

@@ -2,12 +2,16 @@ using System.Numerics;
 using Brackwater.Engine.Core;
 using Brackwater.Engine.Rendering;
 using Brackwater.Engine.UI;
+using Brackwater.Tests.Support;
 using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Tools;
 
 public sealed class PictureHandleTests
 {
+    static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    // PNG under the ".jpg" names: every pixel of the capture comes back exactly, opaque.
     [Fact]
     public void Saved_pictures_hold_png_data_and_the_last_save_wins()
     {
@@ -20,16 +24,24 @@ public sealed class PictureHandleTests
             var handle = new PictureHandle { Com = scene };
             scene.RenGet!.Texture.Pixels.AsSpan().Fill(10);
             handle.SavePictrue(5);
-            scene.RenGet.Texture.Pixels.AsSpan().Fill(200);
+            var pixels = scene.RenGet.Texture.Pixels;
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                pixels[i] = (byte)(i * 7 % 256);
+            }
             var texture = handle.SavePictrue(5)!;
-
-            var saved = PictureCodec.Decode(File.ReadAllBytes(Path.Combine(dir, "House5.jpg")));
-            Assert.Equal((8, 4), (saved.Width, saved.Height));
-            // A JPEG: the capture's flat grey comes back within a level or two.
-            Assert.All(saved.Pixels.Where((_, i) => i % 4 != 3), p => Assert.InRange(p, 197, 203));
-            Assert.Equal(new byte[] { 200, 200, 200, 255 }, texture.Pixels[..4]);
+            scene.RenWin!.Texture.Pixels.AsSpan().Fill(90);
             handle.SaveWinPictrue();
-            Assert.True(File.Exists(Path.Combine(dir, "Win.jpg")));
+
+            foreach (var (file, capture) in new[] { ("House5.jpg", texture.Pixels), ("Win.jpg", Enumerable.Repeat((byte)90, 8 * 4 * 4).ToArray()) })
+            {
+                byte[] bytes = File.ReadAllBytes(Path.Combine(dir, file));
+                Assert.Equal(PngSignature, bytes[..8]);
+                var saved = PictureCodec.Decode(bytes);
+                Assert.Equal((8, 4), (saved.Width, saved.Height));
+                Assert.Equal(capture.Select((p, i) => i % 4 == 3 ? (byte)255 : p), saved.Pixels);
+            }
+            Assert.Equal(new byte[] { 0, 7, 14, 255 }, texture.Pixels[..4]);
         }
         finally
         {
@@ -129,5 +141,49 @@ public sealed class PictureHandleTests
         host.RunFrames(2);
 
         Assert.True(File.Exists(Path.Combine(host.DataDir, "House0.jpg")));
+    }
+
+    // The game scene's picture camera draws only for a picture: on for the frame of the press, then saved and off.
+    [Fact]
+    public void The_game_scenes_middle_button_picture_switches_its_camera_on_for_one_frame()
+    {
+        using var game = TestGame.Start();
+        var model = Assert.Single(Entity.FindObjectsOfType<ModelGetPicture>());
+        var camera = model.PictureCamera!;
+        Assert.Same(model.render, camera.GetComponent<Camera>()!.TargetTexture);
+        Assert.False(camera.ActiveSelf);
+        string picture = Path.Combine(game.Host.DataDir, "House0.jpg");
+
+        game.Host.Input.MiddleHeld = true;
+        game.Host.RunFrames(1);
+        Assert.True(camera.ActiveSelf);
+        Assert.False(File.Exists(picture));
+        game.Host.RunFrames(1);
+
+        Assert.False(camera.ActiveSelf);
+        Assert.Equal(PngSignature, File.ReadAllBytes(picture)[..8]);
+    }
+
+    // The resource store of the game holds houses 1 to 36 and the fallback: a saved picture of such a number is
+    // never read, and a missing one shows the fallback.
+    [Fact]
+    public void The_game_ships_houses_1_to_36_and_the_fallback_picture()
+    {
+        using var game = TestGame.Start();
+        var mono = Assert.Single(Entity.FindObjectsOfType<MainMono>());
+        var raw = new Entity("Raw").AddComponent<RawImage>();
+        var resources = game.Host.Runtime.Resources;
+
+        var houses = Enumerable.Range(1, PictureLoader.BuiltInPictures).Select(n => resources.Load<Texture>("LobbyPicture/house" + n)).ToList();
+        Assert.All(houses, house => Assert.True(house!.Pixels.Chunk(4).Select(c => (c[0], c[1], c[2])).Distinct().Count() > 3, $"{house.Name} is nearly flat"));
+        Assert.Equal(houses.Count, houses.Select(house => Convert.ToHexString(house!.Pixels)).Distinct().Count());
+        Assert.Null(resources.Load<Texture>("LobbyPicture/house0"));
+
+        mono.ReadPictrue(3, raw);
+        Assert.Same(houses[2], raw.Texture);
+        mono.ReadPictrue(40, raw);
+        var fallback = resources.Load<Texture>(PictureLoader.Fallback);
+        Assert.NotNull(fallback);
+        Assert.True(game.Host.RunUntilDone(() => raw.Texture == fallback), "the missing picture 40 never showed the fallback");
     }
 }
