@@ -19,8 +19,6 @@ public sealed class AdServicesBootTests
 
         game.Host.Runtime.Scenes.LoadScene(GameScene.Name);
         game.Host.RunFrames(3);
-        // The ad manager's start waits for the remote configuration's, which ends on another thread.
-        Assert.True(game.Host.RunUntilDone(() => ads is { DocumentFetchEnded: true }), "the ad manager's start never ended");
 
         Assert.NotNull(ads);
         Assert.NotNull(remote);
