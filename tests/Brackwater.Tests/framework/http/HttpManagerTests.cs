@@ -139,16 +139,17 @@ public sealed class HttpManagerTests
     [InlineData(true)]
     public void A_throttled_api_post_waits_out_the_retry_after_and_holds_back_the_posts_behind_it(bool asDate)
     {
-        // Seconds, or a date whole seconds ahead (at least two of them left, however the second is cut).
-        string retryAfter = asDate ? DateTimeOffset.UtcNow.AddSeconds(4).ToString("r", System.Globalization.CultureInfo.InvariantCulture) : "2";
         const double atLeastSeconds = 2;
         int answered = 0;
         using var server = new CannedHttpServer(_ => Interlocked.Increment(ref answered) == 1
             ? CannedHttpServer.Text("""{"code":429,"error":"too many requests"}""", 429)
-            : CannedHttpServer.Text("""{"code":0,"data":{"uid":7}}""")) { RetryAfter = retryAfter };
+            : CannedHttpServer.Text("""{"code":0,"data":{"uid":7}}"""));
         using var game = new GameHost();
         game.WriteDeploymentSettings($$"""{"ReleaseServerRoot":"{{server.Root}}"}""");
         var clock = game.Host.Runtime.Clock;
+        // Seconds, or a date whole seconds ahead, named as the post goes out (a slow start of the game must not
+        // eat into it): at least four left, however the second is cut.
+        server.RetryAfter = asDate ? DateTimeOffset.UtcNow.AddSeconds(5).ToString("r", System.Globalization.CultureInfo.InvariantCulture) : "2";
         double started = clock.UnscaledTime;
         double? registered = null, reported = null;
 
