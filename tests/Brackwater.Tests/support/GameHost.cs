@@ -14,9 +14,11 @@ public sealed class GameHost : IDisposable
     readonly LogCapture log = new();
 
     /// <param name="dataDir">A data folder an earlier game used (kept afterwards); null for a fresh one.</param>
-    public GameHost(string? dataDir = null)
+    /// <param name="frameTime">Game seconds a frame; a coarser one lets a wait the game counts in seconds pass in
+    /// few frames, so a loaded machine, where every frame is slow, does not stretch it past a test's patience.</param>
+    public GameHost(string? dataDir = null, float frameTime = 1f / 60f)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Settings = Settings, DataDir = dataDir });
+        Host = new HeadlessHost(new HeadlessOptions { Settings = Settings, DataDir = dataDir, FrameTime = frameTime });
         Host.Runtime.Scenes.CreateEmpty("Test");
     }
 

@@ -134,6 +134,9 @@ public sealed class HttpManagerTests
         Assert.False(calledForMissing);
     }
 
+    // The throttled posts wait seconds of game time: at a tenth of a second a frame they pass in tens of frames.
+    const float ThrottleFrameTime = 0.1f;
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -144,7 +147,7 @@ public sealed class HttpManagerTests
         using var server = new CannedHttpServer(_ => Interlocked.Increment(ref answered) == 1
             ? CannedHttpServer.Text("""{"code":429,"error":"too many requests"}""", 429)
             : CannedHttpServer.Text("""{"code":0,"data":{"uid":7}}"""));
-        using var game = new GameHost();
+        using var game = new GameHost(frameTime: ThrottleFrameTime);
         game.WriteDeploymentSettings($$"""{"ReleaseServerRoot":"{{server.Root}}"}""");
         var clock = game.Host.Runtime.Clock;
         // Seconds, or a date whole seconds ahead, named as the post goes out (a slow start of the game must not
@@ -169,7 +172,7 @@ public sealed class HttpManagerTests
     public void An_api_post_that_stays_throttled_fails_after_its_last_send()
     {
         using var server = new CannedHttpServer(_ => CannedHttpServer.Text("""{"code":429,"error":"too many requests"}""", 429)) { RetryAfter = "1" };
-        using var game = new GameHost();
+        using var game = new GameHost(frameTime: ThrottleFrameTime);
         game.WriteDeploymentSettings($$"""{"ReleaseServerRoot":"{{server.Root}}"}""");
         string? failure = null;
 
