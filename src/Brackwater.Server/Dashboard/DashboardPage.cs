@@ -45,7 +45,10 @@ public static class DashboardPage
         // Only the levels someone reached: the rest are the funnel's empty tail.
         var played = report.Levels.Where(l => l.Reached > 0 || l.Wins + l.Losses > 0).ToArray();
         html.Append("<section id=\"levels\"><h2>Per level</h2>")
-            .Append(Invariant($"<p class=\"note\">{played.Length} of {report.Levels.Count} levels reached; the others have no row.</p>"))
+            .Append(Invariant($"<p class=\"note\">{played.Length} of {report.Levels.Count} levels reached; the others have no row.</p>"));
+        if (report.UnregisteredResults > 0)
+            html.Append(Invariant($"<p class=\"note\" id=\"unregistered\">{report.UnregisteredResults} of the wins and losses came from games not yet registered: they count in the results, not among the players who reached a level.</p>"));
+        html
             .Append("<table id=\"level-table\"><thead><tr>")
             .Append("<th>level</th><th>reached</th><th>stopped here</th><th>wins</th><th>losses</th><th>win rate</th><th>average stars</th><th>average cups</th><th>median time to win</th>")
             .Append("</tr></thead><tbody>");
@@ -55,7 +58,7 @@ public static class DashboardPage
                 .Append("<td>").Append(DashboardReport.WinRate(level) is { } rate ? Invariant($"{rate * 100:0}%") : "–").Append("</td>")
                 .Append("<td>").Append(Format(level.AverageStars, "0.0")).Append("</td>")
                 .Append("<td>").Append(Format(level.AverageCups, "0.0")).Append("</td>")
-                .Append("<td>").Append(level.MedianSecondsToWin is { } seconds ? Invariant($"{seconds:0.#} s") : "–").Append("</td></tr>");
+                .Append("<td>").Append(level.MedianSecondsToWin is { } seconds ? Invariant($"{seconds:0.0} s") : "–").Append("</td></tr>");
         }
         return html.Append("</tbody></table></section></body></html>").ToString();
     }

@@ -10,7 +10,8 @@ public sealed record DashboardReport(
     IReadOnlyList<int> Interstitials,
     IReadOnlyList<int> RewardedStarted,
     IReadOnlyList<int> Rewarded,
-    IReadOnlyList<LevelFacts> Levels)
+    IReadOnlyList<LevelFacts> Levels,
+    int UnregisteredResults)
 {
     public static DashboardReport From(DashboardFacts facts, DateOnly lastDay, int dayCount)
     {
@@ -23,7 +24,7 @@ public sealed record DashboardReport(
 
         return new DashboardReport(days, PerDay(facts.Registrations), PerDay(facts.ActivePlayers),
             PerDay(facts.AdEvents, DashboardQueries.AdEvents[0]), PerDay(facts.AdEvents, DashboardQueries.AdEvents[1]),
-            PerDay(facts.AdEvents, DashboardQueries.AdEvents[2]), facts.Levels);
+            PerDay(facts.AdEvents, DashboardQueries.AdEvents[2]), facts.Levels, facts.UnregisteredResults);
     }
 
     /// <summary>Wins over decided plays, or null before any.</summary>

@@ -10,9 +10,13 @@ public sealed record DailyCount(DateOnly Day, string Name, int Count);
 public sealed record LevelFacts(int Level, int Reached, int StoppedHere, int Wins, int Losses,
     double? AverageStars, double? AverageCups, double? MedianSecondsToWin);
 
-/// <summary>What the operators' dashboard is drawn from: daily counts since a day, and the totals of the levels played.</summary>
+/// <summary>
+/// What the operators' dashboard is drawn from: daily counts since a day, the totals of the levels played, and how
+/// many level results came from games not yet registered (player id 0), which count as plays but as no player.
+/// </summary>
 public sealed record DashboardFacts(
     IReadOnlyList<DailyCount> Registrations,
     IReadOnlyList<DailyCount> ActivePlayers,
     IReadOnlyList<DailyCount> AdEvents,
-    IReadOnlyList<LevelFacts> Levels);
+    IReadOnlyList<LevelFacts> Levels,
+    int UnregisteredResults);

@@ -48,6 +48,8 @@ public static class DashboardQueries
         FROM level_results WHERE {Shown} GROUP BY level
         """;
 
+    private static readonly string UnregisteredSql = $"SELECT COUNT(*) FROM level_results WHERE uid = 0 AND outcome IN ('win', 'loss') AND {Shown}";
+
     // The middle win, or the mean of the two middle ones, of each level.
     private static readonly string MedianSql = $"""
         SELECT level, AVG(seconds) FROM (
@@ -89,7 +91,8 @@ public static class DashboardQueries
         var outcomes = Query(OutcomesSql, null, reader => (Level: Whole(reader, 0),
             Wins: Whole(reader, 1), Losses: Whole(reader, 2), Stars: Real(reader, 3), Cups: Real(reader, 4)));
         var medians = Query(MedianSql, null, reader => (Whole(reader, 0), Real(reader, 1)));
-        await Task.WhenAll([.. daily, reached, stopped, outcomes, medians]);
+        var unregistered = Query(UnregisteredSql, null, reader => Whole(reader, 0));
+        await Task.WhenAll([.. daily, reached, stopped, outcomes, medians, unregistered]);
 
         var reachedBy = reached.Result.ToDictionary();
         var stoppedBy = stopped.Result.ToDictionary();
@@ -101,7 +104,7 @@ public static class DashboardQueries
             return new LevelFacts(level, reachedBy.GetValueOrDefault(level), stoppedBy.GetValueOrDefault(level), played.Wins, played.Losses,
                 played.Stars, played.Cups, mediansBy.GetValueOrDefault(level));
         }).ToArray();
-        return new DashboardFacts(daily[0].Result, daily[1].Result, daily[2].Result, levels);
+        return new DashboardFacts(daily[0].Result, daily[1].Result, daily[2].Result, levels, unregistered.Result.Single());
     }
 
     private static async Task<List<T>> QueryAsync<T>(DbConnection connection, string sql, long? since,

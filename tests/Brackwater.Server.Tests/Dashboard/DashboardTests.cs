@@ -32,10 +32,12 @@ public sealed partial class DashboardTests(PostgresCluster postgres)
         Assert.Equal([0, 0, 0, 0, 1, 0, 2], Bars(page, "chart-ads", "interstitials"));
         Assert.Equal([0, 0, 0, 0, 1, 0, 0], Bars(page, "chart-ads", "rewarded started"));
         Assert.Equal([0, 0, 0, 0, 1, 0, 0], Bars(page, "chart-ads", "rewarded"));
-        Assert.Equal(["1", "4", "2", "3", "1", "75%", "2.0", "30.0", "50 s"], Row(page, 1));
-        Assert.Equal(["2", "2", "1", "1", "2", "33%", "3.0", "50.0", "45 s"], Row(page, 2));
+        Assert.Equal(["1", "4", "2", "3", "1", "75%", "2.0", "30.0", "50.0 s"], Row(page, 1));
+        Assert.Equal(["2", "2", "1", "1", "2", "33%", "3.0", "50.0", "45.0 s"], Row(page, 2));
         Assert.Equal(["3", "1", "1", "0", "0", "–", "–", "–", "–"], Row(page, 3));
-        Assert.DoesNotContain("<tr data-level=\"4\">", page);
+        Assert.Equal(["4", "0", "0", "1", "0", "100%", "1.0", "12.0", "40.0 s"], Row(page, 4));
+        Assert.Contains(">1 of the wins and losses came from games not yet registered", page);
+        Assert.DoesNotContain("<tr data-level=\"5\">", page);
         Assert.DoesNotContain("<script", page);
 
         var screenshot = Path.Combine(Environment.GetEnvironmentVariable("BRACKWATER_SCREENSHOT_DIR") ?? server.DataDirectory, "dashboard.png");
@@ -71,9 +73,10 @@ public sealed partial class DashboardTests(PostgresCluster postgres)
     }
 
     // Four players over three days. The funnel: everyone reached level 1, players 1 and 3 level 2, player 1 level 3.
+    // A game whose registration has not come back yet (player id 0) wins level 4: a result, but no player.
     private static async Task PlayThreeDaysAsync(TestServer server, ManualClock clock)
     {
-        var uids = new Dictionary<int, int>();
+        var uids = new Dictionary<int, int> { [0] = 0 };
         async Task Register(int player) => uids[player] = (await server.RegisterAsync($"device-{player}")).GetProperty("uid").GetInt32();
         async Task Send(int player, string name, params (string Name, string Value)[] fields)
         {
@@ -114,6 +117,7 @@ public sealed partial class DashboardTests(PostgresCluster postgres)
         await Send(3, "level_loss", ("level", "2"), ("cups", "10"), ("seconds", "60"));
         await Send(3, "success_inters_ad");
         await Send(4, "success_inters_ad");
+        await Send(0, "level_win", ("level", "4"), ("stars", "1"), ("cups", "12"), ("seconds", "40"));
     }
 
     private static int[] Bars(string page, string chart, string series)

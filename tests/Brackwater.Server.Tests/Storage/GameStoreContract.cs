@@ -124,6 +124,8 @@ public abstract class GameStoreContract
             new(2, "success_inters_ad", []),
             new(2, "success_inters_ad", []),
             new(0, "start_game", []),
+            new(0, "level_start", [new("level", "9")]),
+            new(0, "level_loss", [new("level", "9"), new("cups", "2")]),
         ], CancellationToken.None);
 
         var facts = await store.ReadDashboardFactsAsync(today, CancellationToken.None);
@@ -133,9 +135,11 @@ public abstract class GameStoreContract
         Assert.Equal([new DailyCount(today, "active", 2)], facts.ActivePlayers);
         Assert.Equal([new DailyCount(today, "success_inters_ad", 2)], facts.AdEvents);
         Assert.Equal(Enumerable.Range(1, 50), facts.Levels.Select(l => l.Level));
-        // Player 1 stopped at 7, player 2 at 9; a win's cups that do not parse leave only its other numbers.
+        // Player 1 stopped at 7, player 2 at 9; a win's cups that do not parse leave only its other numbers; the
+        // unregistered game's loss is a result of level 9 but no player.
         Assert.Equal(new LevelFacts(7, 1, 1, 2, 0, 2.0, 40.0, 40.75), facts.Levels[6]);
-        Assert.Equal(new LevelFacts(9, 1, 1, 0, 1, null, null, null), facts.Levels[8]);
+        Assert.Equal(new LevelFacts(9, 1, 1, 0, 2, null, null, null), facts.Levels[8]);
+        Assert.Equal(1, facts.UnregisteredResults);
         Assert.Equal(new LevelFacts(8, 0, 0, 0, 0, null, null, null), facts.Levels[7]);
         Assert.Empty(tomorrow.Registrations);
         Assert.Empty(tomorrow.AdEvents);
