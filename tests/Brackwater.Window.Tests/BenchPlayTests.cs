@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Brackwater.Window.Tests;
@@ -10,6 +11,9 @@ public sealed class BenchPlayTests
     [InlineData("--level 1 --strategy wobble", "strategy 'wobble'")]
     [InlineData("--level 1 --seconds -2", "--seconds")]
     [InlineData("--level 1 --size 540", "--size")]
+    [InlineData("--level 1 --crowd 0", "--crowd")]
+    [InlineData("--level 1 --crowd 1000,lots", "--crowd")]
+    [InlineData("--level 50 --crowd 19000", "level 50 holds a crowd of at most")]
     public void Bad_options_get_one_line_naming_them(string options, string named)
     {
         var run = CommandLine.Run(["bench", "play", "--headless", .. options.Split(' ')]);
@@ -28,7 +32,7 @@ public sealed class BenchPlayTests
         foreach (int level in new[] { 1, 2 })
         {
             // The level's first line: total percentiles, 120 frames, balls, collections.
-            Assert.Matches(new Regex($@"^\s+{level} headless\s+total(\s+\d+\.\d\d){{4}}\s+120\s+\d+/\d+", RegexOptions.Multiline), run.Output);
+            Assert.Matches(new Regex($@"^\s+{level}\s+-\s+headless\s+total(\s+\d+\.\d\d){{4}}\s+120\s+\d+/\d+", RegexOptions.Multiline), run.Output);
         }
         Assert.Equal(2, Regex.Matches(run.Output, @"^\s+physics(\s+\d+\.\d\d){4}\s*$", RegexOptions.Multiline).Count);
         Assert.DoesNotMatch(new Regex(@"^\s+(draw|present)\s", RegexOptions.Multiline), run.Output);
@@ -44,5 +48,29 @@ public sealed class BenchPlayTests
         {
             Assert.Matches(new Regex($@"^\s+{phase}(\s+\d+\.\d\d){{4}}\s*$", RegexOptions.Multiline), run.Output);
         }
+    }
+
+    // The crowd scene in the window: its figures are the F3 overlay's (each frame's sample is what the overlay
+    // records), so they must all have been measured: a draw and a present every frame, a physics step in play,
+    // all well under a second however loaded the machine. No frame time is held to a target here.
+    [WindowFact]
+    public void A_crowd_in_the_window_gives_every_phase_a_sane_figure_with_the_crowd_in_play()
+    {
+        var run = CommandLine.Run(["bench", "play", "--level", "41", "--crowd", "1000", "--strategy", "rock", "--seconds", "3"], VirtualDisplay.Instance!.Name);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        var first = Regex.Match(run.Output, @"^\s+41\s+1000\s+window\s+total(?:\s+\d+\.\d\d){4}\s+(\d+)\s+(\d+)/(\d+)", RegexOptions.Multiline);
+        Assert.True(first.Success, run.Output);
+        Assert.True(int.Parse(first.Groups[1].Value) > 30, $"only {first.Groups[1].Value} frames measured");
+        // A few of the crowd fall through the exit before the first frame measured; the gates copy the map's own balls.
+        Assert.InRange(int.Parse(first.Groups[2].Value), 800, 2000);
+        foreach (string phase in new[] { "total", "update", "physics", "draw", "present" })
+        {
+            var p50 = double.Parse(Regex.Match(run.Output, $@"^\s+(?:41\s+1000\s+window\s+)?{phase}\s+(\d+\.\d\d)", RegexOptions.Multiline).Groups[1].Value, CultureInfo.InvariantCulture);
+            Assert.True(p50 > 0 && p50 < 1000, $"{phase} p50 {p50} ms:\n{run.Output}");
+        }
+        var wait = Regex.Match(run.Output, @"^\s+wait(?:\s+(\d+\.\d\d)){4}", RegexOptions.Multiline);
+        Assert.True(wait.Success, run.Output);
+        Assert.All(wait.Groups[1].Captures, c => Assert.InRange(double.Parse(c.Value, CultureInfo.InvariantCulture), 0, 1000));
     }
 }

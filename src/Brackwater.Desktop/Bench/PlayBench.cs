@@ -14,14 +14,16 @@ namespace Brackwater.Desktop.Bench;
 /// <summary>
 /// Plays one level as a player would, through the scripted drag input, in the game's own physics mode: in the
 /// window at its 60 Hz beat, or headless at a fixed 60 Hz frame. Every frame's update, physics, draw and
-/// present times are kept with the balls in play, and the garbage collections are watched.
+/// present times are kept with the balls in play, and the garbage collections are watched. A crowd fills the
+/// maze with that many balls in play before the first frame measured. In the window, a screenshot keeps the picture
+/// of the last warm-up frame.
 /// </summary>
 public static class PlayBench
 {
     /// <summary>Frames played before measuring, so that first-use compilation stays out of the figures.</summary>
     const int WarmUpFrames = 30;
 
-    public static PlayBenchRow Run(string contentDir, int level, string strategyName, double seconds, bool headless, int width, int height, int seed)
+    public static PlayBenchRow Run(string contentDir, int level, int crowd, string strategyName, double seconds, bool headless, int width, int height, int seed, string? screenshot = null)
     {
         var strategy = DragStrategies.Create(strategyName) ?? throw new ArgumentException($"unknown strategy '{strategyName}'", nameof(strategyName));
         int frames = (int)Math.Round(seconds * 60);
@@ -48,7 +50,7 @@ public static class PlayBench
             if (headless)
             {
                 using var game = new HeadlessGame(contentDir, level, seed, deterministic: false);
-                Play(game.Host.Input, StartButton.Press, () => { game.Host.RunFrames(1); return FrameSample(game.Host.Runtime.LastFrameCost, view); });
+                Play(game.Host.Input, () => { StartButton.Press(); FillCrowd(); }, () => { game.Host.RunFrames(1); return FrameSample(game.Host.Runtime.LastFrameCost, view); });
             }
             else
             {
@@ -72,7 +74,10 @@ public static class PlayBench
                     });
                     window.Step();
                     // The window shows what a player sees once play is pressed: the menu goes and the HUD comes.
-                    Play(input, PressPlay, () => window.Step() ? window.LastFrame with { Balls = view.InMaze + view.Outside } : null);
+                    int played = 0;
+                    Play(input, () => { PressPlay(); FillCrowd(); }, () => window.Step(++played == WarmUpFrames && screenshot != null ? () => GameWindow.SaveScreenshot(screenshot) : null)
+                        ? window.LastFrame with { Balls = view.InMaze + view.Outside }
+                        : null);
                 }
                 finally
                 {
@@ -84,7 +89,15 @@ public static class PlayBench
         {
             Logger.LineWritten -= Watch;
         }
-        return PlayBenchRow.From(level, headless ? "headless" : "window", stats, gc, outcome);
+        return PlayBenchRow.From(level, crowd, headless ? "headless" : "window", stats, gc, outcome);
+
+        void FillCrowd()
+        {
+            if (crowd > 0 && !CrowdFill.Fill(crowd, out int room))
+            {
+                throw new ArgumentException($"level {level} holds a crowd of at most {room} balls, not {crowd}");
+            }
+        }
 
         // Plays until the time is up, the level ends or the window closes.
         void Play(ScriptedInput input, Action start, Func<FrameSample?> frame)

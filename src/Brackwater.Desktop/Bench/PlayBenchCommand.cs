@@ -11,28 +11,31 @@ using Tumbleweir;
 namespace Brackwater.Desktop.Bench;
 
 /// <summary>
-/// "bench play --level 1,15,20,50 [--strategy flick] [--seconds 30] [--headless]": plays levels through the
-/// scripted drag input and prints frame-time percentiles by phase, balls in play and garbage collections.
-/// Several levels are played one after another, each in a process of its own (a fresh collector, and one
-/// window per process is all the display takes), and printed as one table.
+/// "bench play --level 1,15,20,50 [--crowd 1000,3000,5000] [--strategy flick] [--seconds 30] [--headless]": plays
+/// levels through the scripted drag input and prints frame-time percentiles by phase, balls in play and garbage
+/// collections; with crowds, each level is played once per crowd, its maze filled with that many balls first.
+/// Each run is played in a process of its own (a fresh collector, and one window per process is all the display
+/// takes), one after another, and printed as one table.
 /// </summary>
 internal static class PlayBenchCommand
 {
     const string RowPrefix = "row ";
 
     static readonly Option<string> Levels = new("--level") { Description = "Level, or levels such as 1,15,20,50.", Required = true };
+    static readonly Option<string> Crowds = new("--crowd") { Description = "Balls to fill the maze with before playing, such as 1000,3000,5000." };
     static readonly Option<string> Strategy = new("--strategy") { Description = "How to turn the maze: " + string.Join(", ", DragStrategies.Names) + ".", DefaultValueFactory = _ => "flick" };
     static readonly Option<double> Seconds = new("--seconds") { Description = "Most seconds played per level.", DefaultValueFactory = _ => 30.0 };
     static readonly Option<bool> Headless = new("--headless") { Description = "Play without a window (no draw or present)." };
     static readonly Option<string> Size = new("--size") { Description = "Window size WxH.", DefaultValueFactory = _ => "540x1170" };
     static readonly Option<int> Seed = new("--seed") { Description = "Random seed.", DefaultValueFactory = _ => 1 };
+    static readonly Option<string> Screenshot = new("--screenshot") { Description = "In the window, save the last frame before measuring (the crowd at its fullest) of the last run as this PNG file." };
     static readonly Option<bool> RowOnly = new("--row") { Description = "Print the level's figures as one line (what the table reads).", Hidden = true };
 
     public static Command Create()
     {
         var command = new Command("play", "Play levels and print frame-time percentiles split into update, physics, draw and present.")
         {
-            Levels, Strategy, Seconds, Headless, Size, Seed, RowOnly,
+            Levels, Crowds, Strategy, Seconds, Headless, Size, Seed, Screenshot, RowOnly,
         };
         command.SetAction(Run);
         return command;
@@ -47,6 +50,11 @@ internal static class PlayBenchCommand
         if (levels == null)
         {
             return Fail($"--level {error}");
+        }
+        var crowds = parse.GetValue(Crowds) is { } crowdText ? ParseCrowds(crowdText) : [0];
+        if (crowds == null)
+        {
+            return Fail($"--crowd wants ball counts from 1 to {MostCrowd} such as 1000,3000,5000, not '{parse.GetValue(Crowds)}'");
         }
         if (DragStrategies.Create(strategy) == null)
         {
@@ -68,33 +76,64 @@ internal static class PlayBenchCommand
         int seed = parse.GetValue(Seed);
         if (parse.GetValue(RowOnly))
         {
-            var row = PlayBench.Run(content, levels[0], strategy, seconds, headless, width, height, seed);
-            Console.WriteLine(RowPrefix + JsonSerializer.Serialize(row));
-            return 0;
+            try
+            {
+                var row = PlayBench.Run(content, levels[0], crowds[0], strategy, seconds, headless, width, height, seed, parse.GetValue(Screenshot));
+                Console.WriteLine(RowPrefix + JsonSerializer.Serialize(row));
+                return 0;
+            }
+            catch (ArgumentException e)
+            {
+                return Fail(e.Message);
+            }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"play bench: strategy {strategy}, up to {seconds:0.#} s per level, {(headless ? "headless" : $"window {width}x{height}")}, fast physics, gc {GcWatch.Mode}"));
         PlayBenchTable.WriteHeader(Console.Out);
         foreach (int level in levels)
         {
-            var row = PlayInChild(level, parse);
-            if (row == null)
+            foreach (int crowd in crowds)
             {
-                return 1;
+                var (row, exitCode) = PlayInChild(level, crowd, parse);
+                if (row == null)
+                {
+                    return exitCode;
+                }
+                PlayBenchTable.WriteRow(Console.Out, row);
             }
-            PlayBenchTable.WriteRow(Console.Out, row);
         }
         return 0;
     }
 
-    /// <summary>Plays one level in a process of its own and reads back its row; null (with a line on stderr) when it broke down.</summary>
-    static PlayBenchRow? PlayInChild(int level, ParseResult parse)
+    const int MostCrowd = 20_000;
+
+    static List<int>? ParseCrowds(string text)
+    {
+        var crowds = new List<int>();
+        foreach (string part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n is < 1 or > MostCrowd)
+            {
+                return null;
+            }
+            crowds.Add(n);
+        }
+        return crowds;
+    }
+
+    /// <summary>
+    /// Plays one level in a process of its own and reads back its row; null (with a line on stderr) when it broke
+    /// down, exit code 1, or refused its crowd, with the child's own line and exit code.
+    /// </summary>
+    static (PlayBenchRow? Row, int ExitCode) PlayInChild(int level, int crowd, ParseResult parse)
     {
         var start = SelfProcess.StartInfo(
         [
-            "bench", "play", "--row", "--level", level.ToString(CultureInfo.InvariantCulture), "--strategy", parse.GetValue(Strategy)!,
+            "bench", "play", "--row", "--level", level.ToString(CultureInfo.InvariantCulture), .. crowd > 0 ? new[] { "--crowd", crowd.ToString(CultureInfo.InvariantCulture) } : [],
+            "--strategy", parse.GetValue(Strategy)!,
             "--seconds", parse.GetValue(Seconds).ToString(CultureInfo.InvariantCulture), "--size", parse.GetValue(Size)!,
             "--seed", parse.GetValue(Seed).ToString(CultureInfo.InvariantCulture), .. parse.GetValue(Headless) ? new[] { "--headless" } : [],
+            .. parse.GetValue(Screenshot) is { } shot ? new[] { "--screenshot", Path.GetFullPath(shot) } : [],
         ]);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -105,11 +144,16 @@ internal static class PlayBenchCommand
         string? line = output.Split('\n', StringSplitOptions.TrimEntries).LastOrDefault(l => l.StartsWith(RowPrefix, StringComparison.Ordinal));
         if (process.ExitCode == 0 && line != null)
         {
-            return JsonSerializer.Deserialize<PlayBenchRow>(line[RowPrefix.Length..]);
+            return (JsonSerializer.Deserialize<PlayBenchRow>(line[RowPrefix.Length..]), 0);
         }
         string why = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "no output";
+        if (process.ExitCode == 2)
+        {
+            Console.Error.WriteLine(why);
+            return (null, 2);
+        }
         Console.Error.WriteLine($"brackwater bench play: level {level} broke down (exit code {process.ExitCode}): {why}");
-        return null;
+        return (null, 1);
     }
 
     static int Fail(string message)

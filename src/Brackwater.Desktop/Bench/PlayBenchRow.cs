@@ -2,9 +2,10 @@ using Brackwater.Engine.Diagnostics;
 
 namespace Brackwater.Desktop.Bench;
 
-/// <summary>What one level's play bench saw: frame phases (with the main thread's wait for an overlapped step), balls in play, garbage collections and how the play ended.</summary>
+/// <summary>What one level's play bench saw (with the crowd it was filled with, or 0): frame phases (with the main thread's wait for an overlapped step), balls in play, garbage collections and how the play ended.</summary>
 public sealed record PlayBenchRow(
     int Level,
+    int Crowd,
     string Mode,
     int Frames,
     int PeakBalls,
@@ -22,8 +23,8 @@ public sealed record PlayBenchRow(
     double LongestGen0PauseMilliseconds,
     string Outcome)
 {
-    public static PlayBenchRow From(int level, string mode, FrameStats stats, GcWatch gc, string outcome) => new(
-        level, mode, stats.Count, stats.PeakBalls, stats.MeanBalls(),
+    public static PlayBenchRow From(int level, int crowd, string mode, FrameStats stats, GcWatch gc, string outcome) => new(
+        level, crowd, mode, stats.Count, stats.PeakBalls, stats.MeanBalls(),
         stats.Figures(FramePhase.Total), stats.Figures(FramePhase.Update), stats.Figures(FramePhase.Physics),
         stats.Figures(FramePhase.Draw), stats.Figures(FramePhase.Present), stats.Figures(FramePhase.Wait),
         gc.Collections(0), gc.Collections(1), gc.Collections(2), gc.LongestPauseMilliseconds, gc.LongestGen0PauseMilliseconds, outcome);

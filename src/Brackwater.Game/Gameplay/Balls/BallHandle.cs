@@ -76,6 +76,9 @@ public sealed class BallHandle
     /// <summary>Spawns a ball in the maze at a point, on a ball layer (benchmarks and tools).</summary>
     internal void SpawnAt(Vector3 pos, int layer) => __GetBall(pos, m_tranMapGroup, new List<int>(), new List<int>(), layer);
 
+    /// <summary>Spawns a ball that counts as having passed <paramref name="gates"/> (by index), so they neither multiply nor divide it (benchmarks' crowds).</summary>
+    internal void SpawnPastGatesAt(Vector3 pos, int layer, IReadOnlyCollection<int> gates) => __GetBall(pos, m_tranMapGroup, new List<int>(gates), new List<int>(gates), layer);
+
     public void TryToCopyBall(Entity ball, int multiple, int index, Vector3 colPos) => __TryToCopyBall(ball, multiple, index);
 
     public void DivBall(Entity obj, int index, Action<bool, Entity> callback) => __DivBall(obj, index, callback);
