@@ -14,7 +14,8 @@ namespace Brackwater.Desktop.Bench;
 /// <summary>
 /// Plays one level as a player would, through the scripted drag input, in the game's own physics mode: in the
 /// window at its 60 Hz beat, or headless at a fixed 60 Hz frame. Every frame's update, physics, draw and
-/// present times are kept with the balls in play, and the garbage collections are watched. A crowd fills the
+/// present times are kept with the balls in play, the garbage collections are watched, and the processor time
+/// the whole game takes (every thread, user and kernel) is read over the frames measured. A crowd fills the
 /// maze with that many balls in play before the first frame measured. In the window, a screenshot keeps the picture
 /// of the last warm-up frame.
 /// </summary>
@@ -29,6 +30,7 @@ public static class PlayBench
         int frames = (int)Math.Round(seconds * 60);
         var stats = new FrameStats(frames);
         var gc = new GcWatch();
+        var cpu = new ProcessorTime();
         string outcome = "played";
         void Watch(LogLevel _, string line)
         {
@@ -89,7 +91,7 @@ public static class PlayBench
         {
             Logger.LineWritten -= Watch;
         }
-        return PlayBenchRow.From(level, crowd, headless ? "headless" : "window", stats, gc, outcome);
+        return PlayBenchRow.From(level, crowd, headless ? "headless" : "window", stats, gc, cpu, outcome);
 
         void FillCrowd()
         {
@@ -109,6 +111,7 @@ public static class PlayBench
                 if (f == WarmUpFrames)
                 {
                     gc.Restart();
+                    cpu = new ProcessorTime();
                 }
                 if (frame() is not { } sample)
                 {
@@ -119,6 +122,7 @@ public static class PlayBench
                 {
                     stats.Add(sample);
                     gc.Poll();
+                    cpu.Frame();
                 }
             }
         }
