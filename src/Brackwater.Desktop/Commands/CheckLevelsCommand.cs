@@ -7,13 +7,21 @@ using Tumbleweir;
 namespace Brackwater.Desktop.Commands;
 
 /// <summary>
-/// "check-levels": plays every map headless with each drag strategy, as parallel games in this process, and prints
-/// a table and the most alike maps; exits 1 when a map cannot be won well within the time limit or two maps are
-/// drawn alike.
+/// "check-levels": plays every map headless with each drag strategy and its random players, and every stored replay
+/// in content/replays, as parallel games in this process, and prints a table and the most alike maps; exits 1 when a
+/// map cannot be won well within the time limit, two maps are drawn alike, a replay no longer reaches what it recorded,
+/// or the maps break the difficulty curve or the star rules.
 /// </summary>
 public static class CheckLevelsCommand
 {
-    static readonly LevelCheckRules Rules = new();
+    // The maps still being tuned: a map leaves StarsExempt once a stored replay proves its two stars, and CurveExempt
+    // once its random players' win rate fits the curve; the three-star count rises as maps reach three.
+    static readonly LevelCheckRules Rules = new()
+    {
+        StarsExempt = new HashSet<int> { 5, 6, 7, 9, 10, 11, 12, 13, 14, 16, 17, 18, 19, 21, 22, 23, 25, 26, 27, 28, 31, 32, 33, 34, 36, 37, 38, 39, 42, 43, 44, 45, 46, 47, 49 },
+        CurveExempt = new HashSet<int> { 8, 16, 18, 20, 25, 26, 36, 45, 50 },
+        ThreeStarMaps = 6,
+    };
 
     static readonly Option<string> Maps = new("--maps") { Description = "Maps to check, such as 1-50 or 3,7,10-12.", DefaultValueFactory = _ => $"1-{LevelTable.MapCount}" };
     static readonly Option<int> Jobs = new("--jobs") { Description = "Runs played at once.", DefaultValueFactory = _ => Environment.ProcessorCount };
@@ -45,6 +53,6 @@ public static class CheckLevelsCommand
         Logger.ConsoleEnabled = false;
         var runner = new InProcessLevelCheckRunner(contentDir, Rules.TimeLimitSeconds, jobs);
         var alike = MapLikeness.Pairs(MapLikeness.Load(Path.Combine(contentDir, "levels"), maps));
-        return await LevelChecker.RunAsync(maps, DragStrategies.Names, runner, Rules, Console.Out, alike, cancel);
+        return await LevelChecker.RunAsync(maps, DragStrategies.Names, runner, Rules, Console.Out, alike, StoredReplay.Load(contentDir), cancel);
     }
 }

@@ -16,7 +16,7 @@ namespace Brackwater.Desktop.Commands;
 public static class SimulateCommand
 {
     static readonly Option<int> Level = WholeNumberOption.Required("--level", "Level to play (1 or more).", min: 1);
-    static readonly Option<string> Strategy = new("--strategy") { Description = "How to turn the maze: " + string.Join(", ", DragStrategies.Names) + ".", DefaultValueFactory = _ => DragStrategies.Names[0] };
+    static readonly Option<string> Strategy = new("--strategy") { Description = "How to turn the maze: " + string.Join(", ", DragStrategies.Names) + ", or a random-drag player such as random-7.", DefaultValueFactory = _ => DragStrategies.Names[0] };
     static readonly Option<double> Seconds = SecondsOption.WithDefault("--seconds", "Most seconds of game time to play.", 120.0, zeroAllowed: false);
     static readonly Option<int> Seed = WholeNumberOption.WithDefault("--seed", "Random seed.", 1);
     static readonly Option<string?> Record = new("--record") { Description = "Write the run as a replay to FILE." };

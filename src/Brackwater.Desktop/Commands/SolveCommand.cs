@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Brackwater.Game.Builders.Levels;
+using Brackwater.App.Builders;
 using Brackwater.Simulation;
 using Brackwater.Engine.Diagnostics;
 using Tumbleweir;
@@ -57,7 +58,7 @@ public static class SolveCommand
         foreach (var s in solutions)
         {
             Console.WriteLine(Row(s));
-            Keep(s, outDir);
+            Keep(s, outDir, MapHash.OfMap(GameContent.LevelsFolder(content), s.Map));
         }
         double simulated = solutions.Sum(s => s.SimulatedSeconds);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -73,29 +74,39 @@ public static class SolveCommand
             $"{s.Map,3}  {best.Result.Target,6}   {best.Result.Cup,8}  {new string('*', best.Stars),-5}  {best.Player,-12}  {best.Result.Seconds,7:0.0}  {s.Peak,5}   {simple.Result.Cup,11}  {simple.Player,-12}  {s.Runs,4}  {s.Generations,4}  {s.Elapsed.TotalSeconds,8:0}");
     }
 
-    /// <summary>Writes the best run of each star tier, unless the stored one for that tier still plays this map and reaches at least as much.</summary>
-    static void Keep(MapSolution s, string outDir)
+    /// <summary>
+    /// Writes the best run of each star tier, unless the stored one for that tier still plays this map and reaches at
+    /// least as much; a stored tier that no longer plays this map (damaged, or recorded on its old file) and was not
+    /// reached again is removed.
+    /// </summary>
+    static void Keep(MapSolution s, string outDir, ulong mapHash)
     {
         Directory.CreateDirectory(outDir);
-        foreach (var (stars, run) in s.BestPerStars)
+        for (int stars = 1; stars <= 3; stars++)
         {
             string path = Path.Combine(outDir, StoredName(s.Map, stars));
-            if (File.Exists(path))
+            var stored = File.Exists(path) ? Stored(path) : null;
+            bool current = stored?.MapHash == mapHash;
+            if (s.BestPerStars.TryGetValue(stars, out var run) && !(current && stored!.Cup >= run.Result.Cup))
             {
-                try
-                {
-                    var stored = ReplayFile.Load(path);
-                    if (stored.MapHash == run.Replay.MapHash && stored.Cup >= run.Result.Cup)
-                    {
-                        continue;
-                    }
-                }
-                catch (ReplayFileException)
-                {
-                    // A damaged stored replay is replaced.
-                }
+                ReplayFile.Save(path, run.Replay);
             }
-            ReplayFile.Save(path, run.Replay);
+            else if (File.Exists(path) && !current)
+            {
+                File.Delete(path);
+            }
+        }
+    }
+
+    static Replay? Stored(string path)
+    {
+        try
+        {
+            return ReplayFile.Load(path);
+        }
+        catch (ReplayFileException)
+        {
+            return null;
         }
     }
 

@@ -1,3 +1,5 @@
+using Tumbleweir;
+
 namespace Brackwater.Simulation;
 
 /// <summary>
@@ -13,6 +15,12 @@ public sealed class InProcessLevelCheckRunner(string contentDir, double seconds,
     {
         cancel.ThrowIfCancellationRequested();
         return Task.Factory.StartNew(() => Play(map, strategy), cancel, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    public Task<ReplayOutcome> ReplayAsync(Replay replay, CancellationToken cancel)
+    {
+        cancel.ThrowIfCancellationRequested();
+        return Task.Factory.StartNew(() => ReplayPlayer.Play(contentDir, replay, multithreaded: Parallel == 1), cancel, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     LevelCheckRun Play(int map, string strategy)

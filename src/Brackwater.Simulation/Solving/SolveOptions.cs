@@ -1,7 +1,7 @@
 namespace Brackwater.Simulation;
 
 /// <param name="Jobs">Games played at once.</param>
-/// <param name="BudgetSeconds">Wall-clock seconds the whole search may take; a map starts no new generation after that.</param>
+/// <param name="BudgetSeconds">Wall-clock seconds the whole search may take; no plan starts after that.</param>
 /// <param name="Generations">Most generations per map; the search is the same for the same generations, whatever the machine.</param>
 /// <param name="Population">Plans per generation.</param>
 /// <param name="Elites">Best plans per generation the next one learns from.</param>

@@ -31,32 +31,44 @@ public sealed class Solver(string contentDir, SolveOptions options)
     {
         var started = clock.Elapsed;
         var solution = new MapSolution(map);
-        var simple = await Task.WhenAll(DragStrategies.Names.Select(name => PlayAsync(map, name, DragStrategies.Create(name)!, cancel)));
+        var simple = await Task.WhenAll(DragStrategies.Names.Select(name => PlayAsync(map, name, DragStrategies.Create(name)!, () => true, cancel)));
         foreach (var run in simple)
         {
-            solution.Add(run, simple: true);
+            solution.Add(run!, simple: true);
         }
         var search = new ProgramSearch(seed: map, options.Moves);
-        while (solution.Generations < options.Generations && clock.Elapsed.TotalSeconds < options.BudgetSeconds)
+        bool InBudget() => clock.Elapsed.TotalSeconds < options.BudgetSeconds;
+        while (solution.Generations < options.Generations && InBudget())
         {
             var plans = Enumerable.Range(0, options.Population).Select(_ => search.Sample()).ToList();
-            var runs = await Task.WhenAll(plans.Select((plan, i) => PlayAsync(map, $"plan {solution.Generations + 1}.{i + 1}", new DragProgram(plan), cancel)));
-            foreach (var run in runs)
+            // Plans whose turn comes after the budget is spent are not played, so the search ends close to it.
+            var runs = await Task.WhenAll(plans.Select((plan, i) => PlayAsync(map, $"plan {solution.Generations + 1}.{i + 1}", new DragProgram(plan), InBudget, cancel)));
+            var played = plans.Zip(runs, (plan, run) => (Plan: plan, Run: run)).Where(p => p.Run != null).ToList();
+            foreach (var (_, run) in played)
             {
-                solution.Add(run, simple: false);
+                solution.Add(run!, simple: false);
             }
-            search.Learn(plans.Zip(runs, (plan, run) => (plan, run.Score)).ToList(), options.Elites);
+            if (played.Count < plans.Count)
+            {
+                break;
+            }
+            search.Learn(played.Select(p => (p.Plan, p.Run!.Score)).ToList(), options.Elites);
             solution.Generations++;
         }
         solution.Elapsed = clock.Elapsed - started;
         return solution;
     }
 
-    async Task<SolverRun> PlayAsync(int map, string player, DragStrategy strategy, CancellationToken cancel)
+    /// <summary>Plays the run once a job is free, unless by then it is no longer <paramref name="wanted"/> (null then).</summary>
+    async Task<SolverRun?> PlayAsync(int map, string player, DragStrategy strategy, Func<bool> wanted, CancellationToken cancel)
     {
         await gate.WaitAsync(cancel);
         try
         {
+            if (!wanted())
+            {
+                return null;
+            }
             return await Task.Factory.StartNew(() => Play(map, player, strategy), cancel, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
         finally

@@ -13,22 +13,32 @@ public class LevelCheckerTests
 {
     static readonly string Fixture = Path.Combine(AppContext.BaseDirectory, "content", "fixtures", "checker");
 
-    static (int Status, string[] Rows) Check(params int[] maps) =>
-        Check(MapLikeness.Pairs(MapLikeness.Load(Path.Combine(Fixture, "levels"), maps)), maps);
+    static (int Status, string[] Rows) Check(params int[] maps) => Check([], maps);
 
-    static (int Status, string[] Rows) Check(IReadOnlyList<AlikePair> alike, params int[] maps)
+    static (int Status, string[] Rows) Check(IReadOnlyList<StoredReplay> replays, params int[] maps) =>
+        Check(MapLikeness.Pairs(MapLikeness.Load(Path.Combine(Fixture, "levels"), maps)), replays, maps);
+
+    static (int Status, string[] Rows) Check(IReadOnlyList<AlikePair> alike, IReadOnlyList<StoredReplay> replays, params int[] maps)
     {
         var output = new StringWriter();
         var runner = new InProcessLevelCheckRunner(Fixture, new LevelCheckRules().TimeLimitSeconds, parallel: 4);
-        int status = LevelChecker.RunAsync(maps, DragStrategies.Names, runner, new LevelCheckRules(), output, alike).GetAwaiter().GetResult();
+        int status = LevelChecker.RunAsync(maps, DragStrategies.Names, runner, new LevelCheckRules(), output, alike, replays).GetAwaiter().GetResult();
         return (status, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    /// <summary>Fixture map 1 played by the toward-exit player, as the game recorded it.</summary>
+    static Replay RecordedOnMapOne()
+    {
+        using var game = new HeadlessGame(Fixture, 1, LevelCheckPlayer.Seed, deterministic: true, onlyLevelMap: true);
+        var result = LevelSimulation.Run(game, new TowardExitStrategy(), 60);
+        return RecordedRun.Of(game, result, Fixture);
     }
 
     /// <summary>The table row of a map: between the header and the summary line.</summary>
     static string RowOf(string[] rows, int map) => Assert.Single(rows[1..^1], r => r.TrimStart().StartsWith(map + " ", StringComparison.Ordinal));
 
-    static LevelCheckRun Run(string strategy, SimulationOutcome outcome, int cup, float progress) =>
-        new(7, strategy, outcome, cup, 100, progress, 30, cup);
+    static LevelCheckRun Run(string strategy, SimulationOutcome outcome, int cup, float progress, int map = 7) =>
+        new(map, strategy, outcome, cup, 100, progress, 30, cup);
 
     [Theory]
     [InlineData(1, 0, "ok")]
@@ -58,13 +68,31 @@ public class LevelCheckerTests
     [Fact]
     public void Two_maps_drawn_alike_fail_the_check_even_when_both_are_won()
     {
-        var (code, rows) = Check([new AlikePair(1, 4, 0.85), new AlikePair(1, 2, 0.3)], 1);
+        var (code, rows) = Check([new AlikePair(1, 4, 0.85), new AlikePair(1, 2, 0.3)], [], 1);
 
         Assert.Equal(1, code);
         Assert.EndsWith("ok", RowOf(rows, 1));
         Assert.Contains(rows, r => r.StartsWith("alike   1 and  4  0.85  FAIL", StringComparison.Ordinal));
         Assert.Contains(rows, r => r.StartsWith("alike   1 and  2  0.30", StringComparison.Ordinal) && !r.Contains("FAIL"));
         Assert.Contains("1 pair(s) 0.80 alike or more", rows[^1]);
+    }
+
+    [Fact]
+    public void Every_stored_replay_is_played_back_and_one_that_no_longer_reaches_its_record_fails_the_check_with_the_map_and_the_numbers()
+    {
+        var replay = RecordedOnMapOne();
+        var claimsMore = replay with { Cup = replay.Cup + 40, Stars = 2 };
+        const string stale = "was recorded on another version of map 1 (its file has changed since)";
+
+        var (code, rows) = Check([new("map-01-1-star.replay", replay), new("claims-more.replay", claimsMore), new("stale.replay", null, stale)], 1);
+
+        Assert.Equal(1, code);
+        Assert.Matches($@"\s{replay.Cup}\s+\*\.\.\s+ok$", RowOf(rows, 1));
+        Assert.Contains(rows, r => r.StartsWith($"replay  claims-more.replay  FAIL: map 1: won, cup {replay.Cup} (recorded {replay.Cup + 40}), 1 star(s) (recorded 2)", StringComparison.Ordinal));
+        Assert.Contains($"replay  stale.replay  FAIL: {stale}", rows);
+        Assert.DoesNotContain(rows, r => r.Contains("map-01-1-star.replay"));
+        Assert.Contains("1 of 3 stored replay(s) reach what they recorded", rows[^1]);
+        Assert.Equal(0, Check([new("map-01-1-star.replay", replay)], 1).Status);
     }
 
     [Fact]
@@ -80,7 +108,7 @@ public class LevelCheckerTests
         var verdict = LevelCheckVerdict.Judge(7, runs, new LevelCheckRules());
 
         Assert.Equal(("toward-exit", "flick", 800), (verdict.Best.Strategy, verdict.Worst.Strategy, verdict.Peak));
-        Assert.Matches(@"^\s+7\s+100\s+800\s+toward-exit\s+\*\*\*.*\s40\s+flick\s+\.\.\.\s+800\s+ok$", LevelCheckTable.Row(verdict));
+        Assert.Matches(@"^\s+7\s+100\s+800\s+toward-exit\s+\*\*\*.*\s40\s+flick\s+\.\.\.\s+800\s+-\s+-\s+\.\.\.\s+ok$", LevelCheckTable.Row(verdict));
         Assert.EndsWith("3/0: 1 map (7)", LevelCheckTable.Distribution([verdict]));
     }
 
