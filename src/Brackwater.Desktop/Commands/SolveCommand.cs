@@ -23,7 +23,7 @@ public static class SolveCommand
     static readonly Option<int> Population = WholeNumberOption.WithDefault("--population", "Plans per generation.", 16, min: 2);
     static readonly Option<string> Out = new("--out") { Description = "Folder the replays go to.", DefaultValueFactory = _ => Path.Combine("content", "replays") };
 
-    public const string Header = "map  target   best cup  stars  player        seconds   peak   simple best  strategy      runs  gens  search s";
+    public const string Header = "map  target   best cup  stars  player        seconds   peak   simple best  strategy      weakest win  strategy      runs  gens  search s";
 
     public static Command Create()
     {
@@ -71,7 +71,7 @@ public static class SolveCommand
         var best = s.Best!;
         var simple = s.BestSimple!;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{s.Map,3}  {best.Result.Target,6}   {best.Result.Cup,8}  {new string('*', best.Stars),-5}  {best.Player,-12}  {best.Result.Seconds,7:0.0}  {s.Peak,5}   {simple.Result.Cup,11}  {simple.Player,-12}  {s.Runs,4}  {s.Generations,4}  {s.Elapsed.TotalSeconds,8:0}");
+            $"{s.Map,3}  {best.Result.Target,6}   {best.Result.Cup,8}  {new string('*', best.Stars),-5}  {best.Player,-12}  {best.Result.Seconds,7:0.0}  {s.Peak,5}   {simple.Result.Cup,11}  {simple.Player,-12}  {s.WeakestSimpleWin?.Result.Cup.ToString(CultureInfo.InvariantCulture) ?? "-",11}  {s.WeakestSimpleWin?.Player ?? "-",-12}  {s.Runs,4}  {s.Generations,4}  {s.Elapsed.TotalSeconds,8:0}");
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ public static class LevelChecker
     public const int AlikeShown = 5;
 
     /// <param name="alike">The pairs of the chosen maps, most alike first (see <see cref="MapLikeness.Pairs"/>).</param>
-    /// <param name="replays">The stored replays; those of maps not chosen are left alone.</param>
+    /// <param name="replays">The stored replays; those of maps not chosen are left alone (a file that does not say its map fails the check).</param>
     public static async Task<int> RunAsync(IReadOnlyList<int> maps, IReadOnlyList<string> strategies, ILevelCheckRunner runner, LevelCheckRules rules, TextWriter output, IReadOnlyList<AlikePair> alike, IReadOnlyList<StoredReplay> replays, CancellationToken cancel = default)
     {
         var clock = Stopwatch.StartNew();
@@ -36,7 +36,7 @@ public static class LevelChecker
         }
 
         var chosen = maps.ToHashSet();
-        var stored = replays.Where(r => r.Replay == null || chosen.Contains(r.Replay.Map)).ToList();
+        var stored = replays.Where(r => r.MapOf is not { } map || chosen.Contains(map)).ToList();
         // The replays run longest, then the showpieces (every fifth map) with their big crowds: start them first.
         var playbacks = stored.Where(r => r.Replay != null).OrderByDescending(r => r.Replay!.Steps)
             .Select(r => (r.Name, Outcome: Gated(() => PlayBack(runner, r.Replay!, cancel)))).ToList();

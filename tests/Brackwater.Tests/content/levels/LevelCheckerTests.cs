@@ -84,13 +84,13 @@ public class LevelCheckerTests
         var claimsMore = replay with { Cup = replay.Cup + 40, Stars = 2 };
         const string stale = "was recorded on another version of map 1 (its file has changed since)";
 
-        var (code, rows) = Check([new("map-01-1-star.replay", replay), new("claims-more.replay", claimsMore), new("stale.replay", null, stale)], 1);
+        var (code, rows) = Check([new("map-01-1-star.replay", replay), new("claims-more.replay", claimsMore), new("stale.replay", null, stale, Map: 1), new("other-map.replay", null, stale, Map: 2)], 1);
 
         Assert.Equal(1, code);
         Assert.Matches($@"\s{replay.Cup}\s+\*\.\.\s+ok$", RowOf(rows, 1));
         Assert.Contains(rows, r => r.StartsWith($"replay  claims-more.replay  FAIL: map 1: won, cup {replay.Cup} (recorded {replay.Cup + 40}), 1 star(s) (recorded 2)", StringComparison.Ordinal));
         Assert.Contains($"replay  stale.replay  FAIL: {stale}", rows);
-        Assert.DoesNotContain(rows, r => r.Contains("map-01-1-star.replay"));
+        Assert.DoesNotContain(rows, r => r.Contains("map-01-1-star.replay") || r.Contains("other-map.replay"));
         Assert.Contains("1 of 3 stored replay(s) reach what they recorded", rows[^1]);
         Assert.Equal(0, Check([new("map-01-1-star.replay", replay)], 1).Status);
     }
