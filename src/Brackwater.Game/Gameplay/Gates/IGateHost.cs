@@ -28,6 +28,9 @@ public interface IGateHost
     /// <summary>A ball landed in the cup.</summary>
     void GameInPool(Entity ball);
 
+    /// <summary>Balls of the level in play (in the maze, or on their way to the cup): how a gate tells what it did.</summary>
+    int BallsInPlay { get; }
+
     /// <summary>The balls counted in the cup so far.</summary>
     int CupCount { get; }
 

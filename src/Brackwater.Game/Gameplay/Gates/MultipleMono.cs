@@ -26,6 +26,11 @@ public sealed class MultipleMono : Behaviour
     Action<bool, Entity>? divided;
     bool usedUp;
 
+    /// <summary>The gate's flash and floating number (given by the maze builder; none in a bare template).</summary>
+    internal GateAnswer? Answer;
+
+    int BallsInPlay => Host?.BallsInPlay ?? 0;
+
     protected override void Awake() => divided = Divided;
 
     /// <summary>The label shows the template's number; the gate works with one less.</summary>
@@ -41,7 +46,12 @@ public sealed class MultipleMono : Behaviour
     internal void Enter(Entity obj) => GateKinds.Of(type)?.OnBall(this, obj);
 
     /// <summary>A multiplying gate: copies of the ball come out.</summary>
-    internal void Multiply(Entity obj) => Host?.TryToCopyBall(obj, Num, Index, Transform.Position);
+    internal void Multiply(Entity obj)
+    {
+        int before = BallsInPlay;
+        Host?.TryToCopyBall(obj, Num, Index, Transform.Position);
+        Answer?.Answer(BallsInPlay - before);
+    }
 
     /// <summary>A dividing gate: the first ball of every cycle is removed.</summary>
     internal void Divide(Entity obj) => Host?.DivBall(obj, Index, divided ??= Divided);
@@ -55,7 +65,9 @@ public sealed class MultipleMono : Behaviour
             return;
         }
         SubNum += 1;
+        int before = BallsInPlay;
         Host?.RemoveBall(obj);
+        Answer?.Answer(BallsInPlay - before);
         Num -= 1;
         if (NumData != null)
         {
@@ -82,7 +94,9 @@ public sealed class MultipleMono : Behaviour
         {
             DivNum = 1;
             LogMag.Log(DivNum + "------divnum2");
+            int before = BallsInPlay;
             Host?.RemoveBall(obj);
+            Answer?.Answer(BallsInPlay - before);
         }
         else if (DivNum < Num)
         {
@@ -100,6 +114,7 @@ public sealed class MultipleMono : Behaviour
         var copy = (MultipleMono)base.Clone();
         copy.divided = null;
         copy.NumData = null;
+        copy.Answer = null;
         copy.usedUp = false;
         return copy;
     }

@@ -18,6 +18,8 @@ public sealed class LevelGates : IGateHost
 
     public void GameInPool(Entity ball) => MainManager.Instance.GameInPool(ball);
 
+    public int BallsInPlay => MainManager.Instance.BH?.m_dicBall.Count ?? 0;
+
     public int CupCount => MainManager.Instance.BH?.m_intCurBall ?? 0;
 
     public void DestroyObj(Entity? obj) => ToolsManager.Instance.DestroyObj(obj);

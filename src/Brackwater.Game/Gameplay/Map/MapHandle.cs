@@ -155,6 +155,7 @@ public sealed class MapHandle
                 gate.NumData = label;
                 m_listMultipleNum!.Add(label);
             }
+            gate.Answer = GateAnswer.Attach(gate, label, m_tranGroupMultipleNum!);
         }
     }
 
@@ -182,6 +183,7 @@ public sealed class MapHandle
             {
                 lockMono.NumMono = label;
                 lockMono.RefreshLockInfo();
+                LockFill.Attach(lockMono, label);
                 m_listMultipleNum!.Add(label);
             }
         }

@@ -28,6 +28,8 @@ public sealed class GateRulesTests : IDisposable
 
         public int CupCount { get; set; }
 
+        public int BallsInPlay => 0;
+
         public void TryToCopyBall(Entity ball, int multiple, int index, Vector3 colPos) =>
             Calls.Add($"copy {ball.Name} x{multiple} at gate {index} ({colPos.X:0.#}, {colPos.Y:0.#})");
 
