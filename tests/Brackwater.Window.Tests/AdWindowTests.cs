@@ -42,6 +42,24 @@ public sealed partial class AdWindowTests
         game.Expect(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
     }
 
+    // The HUD's replay shows an interstitial; its KEEP PLAYING button closes it once the countdown has run out.
+    [WindowFact]
+    public void Keep_playing_closes_the_interstitial_once_it_may()
+    {
+        using var game = new GameProcess(_ => "--level 3 --size 540x1170", prepare: dir => File.WriteAllText(Path.Combine(dir, "brackwater.settings.json"),
+            """{"AdCountdown":"2","AdLoadDelay":"0.2"}"""));
+        var shots = new WindowShots(game);
+        string window = MazeDrag.Focus(game);
+        game.Expect(game.WaitForLog("HandleAdLoaded event received", Patience), "no interstitial loaded");
+        shots.ClickUntil(window, 270, 880, "UIManager ShowPanel PanelGame");
+        shots.ClickUntil(window, 130, 55, "HandleAdOpened event received");
+        game.Expect(IsAdBadge(shots.Take()), "the interstitial is not over the game");
+        shots.ClickUntil(window, 270, 913, "HandleAdClosed event received");
+        game.Expect(!IsAdBadge(shots.Take()), "the ad is still on screen after KEEP PLAYING");
+        game.Terminate();
+        game.Expect(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
+    }
+
     /// <summary>The simulated ad's yellow "Ad" badge in the top left corner of a 540 x 1170 window.</summary>
     static bool IsAdBadge(Brackwater.Engine.Rendering.Texture picture)
     {

@@ -19,7 +19,8 @@ public sealed class DamagedFontTests : IDisposable
     [InlineData(true)]
     public void A_game_with_a_damaged_font_says_so_once_and_draws_its_window(bool resealed)
     {
-        string game = CopyOfTheGame();
+        string dll = GameCopy.Make(copy.Path);
+        string game = copy.Path;
         string path = Path.Combine(game, "content", "fonts", "DejaVuSans-Bold.ttf");
         byte[] font = File.ReadAllBytes(path);
         FontDamage.Garble(font, FontDamage.Find(font, "glyf").Offset, 20_000, seed: 1);
@@ -30,7 +31,7 @@ public sealed class DamagedFontTests : IDisposable
         File.WriteAllBytes(path, font);
 
         using var run = new GameProcess(dir => $"--size 540x1170 --screenshot \"{dir}/shot.png\" --after 3",
-            gameDll: Path.Combine(game, Path.GetFileName(GameProcess.GameDll)));
+            gameDll: dll);
 
         run.Expect(run.WaitForExit(Patience), "the game did not exit after its screenshot");
         run.Expect(run.Process.ExitCode == 0, $"exit code {run.Process.ExitCode}");
@@ -39,18 +40,5 @@ public sealed class DamagedFontTests : IDisposable
         run.Expect(lines[0].Contains("using the built-in font", StringComparison.Ordinal), lines[0]);
         var picture = Picture.Load(Path.Combine(run.DataDir, "shot.png"));
         run.Expect(Picture.DistinctColours(picture) > 500, $"only {Picture.DistinctColours(picture)} colours: nothing drawn?");
-    }
-
-    /// <summary>The built game in a folder of its own, so its content can be damaged without touching the shared build.</summary>
-    string CopyOfTheGame()
-    {
-        string source = Path.GetDirectoryName(GameProcess.GameDll)!;
-        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(copy.Path, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return copy.Path;
     }
 }

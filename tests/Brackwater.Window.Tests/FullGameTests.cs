@@ -24,7 +24,7 @@ public sealed class FullGameTests
             File.WriteAllText(Path.Combine(dataDir, "brackwater.settings.json"), "{ \"FirstLaunchGold\": 5000 }");
             using (var game = new GameProcess(_ => Size, dataDir: dataDir))
             {
-                string window = Focus(game);
+                string window = MazeDrag.Focus(game);
                 var shots = new WindowShots(game);
                 // The loading screen first, then the game scene with its main menu.
                 game.Expect(game.WaitForLog("[Scene] GameLoader : LoginScene", Patience), "no loading screen");
@@ -37,7 +37,7 @@ public sealed class FullGameTests
                 while (!game.Log.Contains("UIManager ShowPanel PanelWin"))
                 {
                     game.Expect(DateTime.UtcNow < deadline, "level 1 was not won");
-                    Stroke(game, window, 60, 480, 820);
+                    MazeDrag.Stroke(game, window, 60, 480, 820);
                 }
                 shots.ClickUntil(window, 270, 902, "levelName========================2");
 
@@ -62,7 +62,7 @@ public sealed class FullGameTests
             Directory.Delete(Path.Combine(dataDir, "logs"), recursive: true);
             using (var again = new GameProcess(_ => Size, dataDir: dataDir))
             {
-                string window = Focus(again);
+                string window = MazeDrag.Focus(again);
                 var shots = new WindowShots(again);
                 again.Expect(again.WaitForLog("UIManager ShowPanel PanelMain", Patience), "no \"UIManager ShowPanel PanelMain\" in the log after the restart");
                 shots.ClickUntil(window, 482, 67, "UIManager ShowPanel PanelSet");
@@ -75,27 +75,6 @@ public sealed class FullGameTests
         {
             Directory.Delete(dataDir, recursive: true);
         }
-    }
-
-    static string Focus(GameProcess game)
-    {
-        string window = game.XDoTool("search --sync --onlyvisible --name Brackwater").Split('\n')[0];
-        game.XDoTool($"windowfocus --sync {window}");
-        return window;
-    }
-
-    /// <summary>One drag from x0 to x1 along the height y, about two seconds long.</summary>
-    static void Stroke(GameProcess game, string window, int x0, int x1, int y)
-    {
-        game.XDoTool($"mousemove --window {window} {x0} {y}");
-        game.XDoTool("mousedown 1");
-        for (int i = 1; i <= 20; i++)
-        {
-            game.XDoTool($"mousemove --window {window} {x0 + (x1 - x0) * i / 20} {y}");
-            Thread.Sleep(90);
-        }
-        game.XDoTool("mouseup 1");
-        Thread.Sleep(60);
     }
 
     /// <summary>Presses a key, each time after the game has handled the last press, until the log holds <paramref name="line"/> <paramref name="times"/> times.</summary>

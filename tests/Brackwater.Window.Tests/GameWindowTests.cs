@@ -104,18 +104,18 @@ public sealed class GameWindowTests
         using var game = new GameProcess(_ => "--level 1 --size 540x1170");
         Focus(game);
         var shots = new WindowShots(game);
-        // Wait out the loading screen: until two shots in a row agree in the corner.
-        var (_, plain) = shots.Settled(Corner, 0.02);
+        // Wait out the loading screen: until two shots in a row agree where the overlay goes.
+        var (_, plain) = shots.Settled(OverlayPlace, 0.02);
 
         game.Key("F3");
         var overlaid = shots.Take();
         game.Key("F3");
         var hidden = shots.Take();
 
-        // The overlay sits in the top left corner: a dark panel of white figures.
-        double shown = Corner(plain, overlaid);
-        double gone = Corner(plain, hidden);
-        game.Expect(shown > 0.2 && gone < shown / 4, $"the corner changed {shown:P1} with the overlay and {gone:P1} after hiding it");
+        // A dark panel of white figures.
+        double shown = OverlayPlace(plain, overlaid);
+        double gone = OverlayPlace(plain, hidden);
+        game.Expect(shown > 0.2 && gone < shown / 4, $"the overlay's place changed {shown:P1} with the overlay and {gone:P1} after hiding it");
         game.Terminate();
         game.Expect(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
     }
@@ -140,7 +140,8 @@ public sealed class GameWindowTests
         game.Expect(pictures.Length == shots.Taken, $"{shots.Taken} presses of F12 left {pictures.Length} pictures: {string.Join(", ", pictures.Select(Path.GetFileName))}");
     }
 
-    static double Corner(Texture a, Texture b) => Picture.RegionDifference(a, b, 10, 10, 250, 120);
+    /// <summary>Where the F3 overlay sits: halfway down the left edge, clear of every screen's buttons.</summary>
+    static double OverlayPlace(Texture a, Texture b) => Picture.RegionDifference(a, b, 10, 570, 250, 650);
 
     /// <summary>Waits for the game's window to be mapped (only a visible window takes the focus), then focuses it.</summary>
     static string Focus(GameProcess game)

@@ -14,8 +14,7 @@ public sealed class GateWindowTests
     {
         using var game = new GameProcess(_ => "--level 2 --size 540x1170");
         var shots = new WindowShots(game);
-        string window = game.XDoTool("search --sync --onlyvisible --name Brackwater").Split('\n')[0];
-        game.XDoTool($"windowfocus --sync {window}");
+        string window = MazeDrag.Focus(game);
         game.Expect(game.WaitForLog("UIManager ShowPanel PanelMain", Patience), "no main menu");
         shots.ClickUntil(window, 270, 880, "UIManager ShowPanel PanelGame");
         game.Expect(CountPixels(shots.Take()) < 20, "the multiplying gates' floating colour is on screen before any ball passed a gate");
@@ -25,7 +24,7 @@ public sealed class GateWindowTests
         while (most < 60)
         {
             game.Expect(DateTime.UtcNow < deadline, $"no floating number over the maze (at most {most} pixels of its colour)");
-            Stroke(game, window);
+            MazeDrag.Stroke(game, window, 60, 480, 820);
             most = Math.Max(most, CountPixels(shots.Take()));
         }
         game.Terminate();
@@ -37,18 +36,5 @@ public sealed class GateWindowTests
     {
         var maze = Picture.Crop(shot, 40, 150, 500, 620);
         return (int)Math.Round(Picture.Share(maze, c => Math.Abs(c.R - 120) < 10 && c.G > 245 && Math.Abs(c.B - 140) < 10) * maze.Width * maze.Height);
-    }
-
-    /// <summary>A drag to the right across the lower half of the window, about two seconds long.</summary>
-    static void Stroke(GameProcess game, string window)
-    {
-        game.XDoTool($"mousemove --window {window} 60 820");
-        game.XDoTool("mousedown 1");
-        for (int i = 1; i <= 20; i++)
-        {
-            game.XDoTool($"mousemove --window {window} {60 + 420 * i / 20} 820");
-            Thread.Sleep(90);
-        }
-        game.XDoTool("mouseup 1");
     }
 }

@@ -23,7 +23,7 @@ public sealed class KeyboardPlayTests
         keys.ExpectRound("the menu", "btnSet", "btnStart", "btnProtocol", "btnPrivacy", "btnMore");
         keys.TabTo("btnSet");
         keys.Press("Return", "UIManager ShowPanel PanelSet");
-        keys.ExpectRound("the settings", "btnClose", "toggleMusic", "toggleEffect", "toggleVibration", "toggleClickTurn", "cc", "pp", "rr", "share");
+        keys.ExpectRound("the settings", "btnClose", "toggleMusic", "toggleEffect", "toggleVibration", "toggleClickTurn", "langEnglish", "langChinese", "cc", "pp", "rr", "share");
         keys.TabTo("toggleClickTurn");
         keys.Press("space", "Turn by clicking on");
         keys.Press("Return", "Turn by clicking off");

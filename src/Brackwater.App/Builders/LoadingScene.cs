@@ -66,7 +66,7 @@ public static class LoadingScene
 
     static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
 
-    /// <summary>Soft balls in the game's gate colours, scattered down the screen.</summary>
+    /// <summary>Soft balls in the game's gate colours, scattered down the screen, falling toward the cup.</summary>
     static void Balls(Transform parent)
     {
         var colours = new[] { FrameworkKit.Green, FrameworkKit.Coral, Color.FromBytes(255, 205, 60), Color.FromBytes(70, 140, 245), Color.FromBytes(240, 90, 140) };
@@ -82,6 +82,8 @@ public static class LoadingScene
             FrameworkKit.Card(ball, colours[i % colours.Length], size / 2f);
             var shine = FrameworkKit.Node(ball.Transform, "shine", new Vector2(0.32f, 0.7f), Vector2.Zero, new Vector2(size * 0.3f, size * 0.3f));
             FrameworkKit.Card(shine, Color.White.WithAlpha(0.45f), size * 0.15f);
+            // Bigger balls fall faster; every other one turns the other way.
+            ball.AddComponent(new TumblingBall { Speed = 160f + size * 2.2f, Spin = (i % 2 == 0 ? 1f : -1f) * (90f + size) });
         }
     }
 

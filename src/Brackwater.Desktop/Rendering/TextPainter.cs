@@ -16,6 +16,9 @@ internal sealed class TextPainter(FontLibrary fonts) : ITextMeasure
         new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
     };
 
+    /// <summary>How much wider the outline of Chinese is than that of Latin text.</summary>
+    const float CjkOutline = 1.7f;
+
     /// <summary>Layouts of world labels, and texts cut into script parts, kept between frames (most stay the same for many).</summary>
     const int MaxKept = 512;
 
@@ -114,9 +117,11 @@ internal sealed class TextPainter(FontLibrary fonts) : ITextMeasure
                     if (outline > 0f)
                     {
                         var oc = Convert.ToRaylib(outlineColor, alpha * run.Color.A);
+                        // The CJK face's strokes are thin: a wider ring gives Chinese the edge Latin's bold face gets.
+                        float ring = bold > 0f || FontLibrary.NeedsCjk(part) ? outline * CjkOutline : outline;
                         foreach (var o in OutlineOffsets)
                         {
-                            DrawThick(font, part, at + o * outline, size, spacing, oc, bold);
+                            DrawThick(font, part, at + o * ring, size, spacing, oc, bold);
                         }
                     }
                     DrawThick(font, part, at, size, spacing, Convert.ToRaylib(run.Color, alpha), bold);

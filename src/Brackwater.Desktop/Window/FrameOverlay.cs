@@ -49,8 +49,10 @@ sealed class FrameOverlay
             sinceRefreshClock.Restart();
         }
         var size = Raylib.MeasureTextEx(Raylib.GetFontDefault(), shown, FontSize, 1);
-        Raylib.DrawRectangle(6, 6, (int)size.X + 16, (int)size.Y + 12, new Color(0, 0, 0, 170));
-        Raylib.DrawTextEx(Raylib.GetFontDefault(), shown, new System.Numerics.Vector2(14, 12), FontSize, 1, Color.RayWhite);
+        // Halfway down the left edge, between the maze and the cup, where no button of any screen lies.
+        int top = Math.Max(6, (int)(Raylib.GetScreenHeight() * 0.52f - size.Y / 2f));
+        Raylib.DrawRectangle(6, top, (int)size.X + 16, (int)size.Y + 12, new Color(0, 0, 0, 170));
+        Raylib.DrawTextEx(Raylib.GetFontDefault(), shown, new System.Numerics.Vector2(14, top + 6), FontSize, 1, Color.RayWhite);
     }
 
     string Describe(double fps)

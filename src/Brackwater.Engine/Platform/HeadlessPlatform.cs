@@ -49,8 +49,15 @@ public sealed class HeadlessPlatform : PlatformBase
 
     public IReadOnlyList<long> Vibrations => vibrations;
 
+    /// <summary>Whether handing a link to the system works (false: as on a machine with no browser).</summary>
+    public bool LaunchWorks { get; set; } = true;
+
     protected override bool Launch(string url)
     {
+        if (!LaunchWorks)
+        {
+            return false;
+        }
         openedUrls.Add(url);
         return true;
     }

@@ -21,4 +21,6 @@ public static class SavedKeys
     public const string VibrationSwitch = "VibrationSwitch";
     /// <summary>"true" when a click turns the maze in place of a drag.</summary>
     public const string ClickTurnSwitch = "ClickTurnSwitch";
+    /// <summary>The language the player chose in the settings ("English", "ChineseSimplified"); empty to follow the system.</summary>
+    public const string GameLanguage = "GameLanguage";
 }

@@ -4,7 +4,7 @@ using Brackwater.Engine.UI;
 
 namespace Keld;
 
-/// <summary>Shows the language's sprite named <see cref="key"/> on the image of its object when the object is created.</summary>
+/// <summary>Shows the language's sprite named <see cref="key"/> on the image of its object when the object is created, and again when the language changes.</summary>
 public sealed class Language_Image : Behaviour
 {
     public string key = "";
@@ -13,7 +13,22 @@ public sealed class Language_Image : Behaviour
 
     public Image? image;
 
-    protected override void Awake() => RefreshImage();
+    Action? refresh;
+
+    protected override void Awake()
+    {
+        RefreshImage();
+        refresh = RefreshImage;
+        LanguageManager.Instance.Changed += refresh;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (refresh != null)
+        {
+            LanguageManager.Instance.Changed -= refresh;
+        }
+    }
 
     public void RefreshImage()
     {

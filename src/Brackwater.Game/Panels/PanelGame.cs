@@ -30,6 +30,9 @@ public sealed class PanelGame : BasePanel
     public Entity m_objStar = null!;
     public Image m_imgStars = null!;
     public Entity m_objFinger = null!;
+    public LevelBanner? m_levelName;
+
+    Action? languageChanged;
     public int count;
 
     /// <summary>The language key the finger hint shows now.</summary>
@@ -58,6 +61,7 @@ public sealed class PanelGame : BasePanel
         m_objStar = FindObj(Template.Parts.StarBg);
         m_imgStars = Find<Image>(Template.Parts.StarBgStars);
         m_objFinger = FindObj(Template.Parts.BtnFingerTip);
+        m_levelName = FindObj(Template.Parts.TxtLevelName).GetComponent<LevelBanner>();
         InitEnterGame();
     }
 
@@ -70,6 +74,8 @@ public sealed class PanelGame : BasePanel
         m_btnEndGame.OnClick.AddListener(__EndGame);
         EventTriggerListener.Get(m_objFinger).onDown += __OnGetDown;
         MainManager.Instance.RegisterUpdate(FollowTheHint);
+        languageChanged = ShowLevel;
+        Keld.LanguageManager.Instance.Changed += languageChanged;
     }
 
     protected override void _RemoveAtAll()
@@ -79,6 +85,10 @@ public sealed class PanelGame : BasePanel
             EventTriggerListener.Get(m_objFinger).onDown -= __OnGetDown;
         }
         MainManager.Instance.UnregisterUpdate(FollowTheHint);
+        if (languageChanged != null)
+        {
+            Keld.LanguageManager.Instance.Changed -= languageChanged;
+        }
     }
 
     public void InitEnterGame()
@@ -91,8 +101,11 @@ public sealed class PanelGame : BasePanel
         turnByClicking = Runtime.Current.Settings.GetString(SavedKeys.ClickTurnSwitch) == "true";
         tools.SwitchObj(m_objStar, false);
         tools.SwitchObj(m_btnEndGame.Entity, false);
-        m_txtLevel.Value = string.Format(Keld.LanguageManager.Instance.GetText("curlevel"), Runtime.Current.Settings.GetInt(SavedKeys.CurLevel));
+        ShowLevel();
+        m_levelName?.Show(LevelTitle.MazeName());
     }
+
+    void ShowLevel() => m_txtLevel.Value = string.Format(Keld.LanguageManager.Instance.GetText("curlevel"), Runtime.Current.Settings.GetInt(SavedKeys.CurLevel));
 
     public void RefreshCurrentBallCount(float progress, int curNum)
     {

@@ -15,6 +15,9 @@ public sealed class PanelMain : BasePanel
     public Button m_btnPrivacy = null!;
     public Button m_btnMore = null!;
     public Toggle m_toggle = null!;
+    public Text m_txtLevel = null!;
+
+    Action? languageChanged;
 
     public PanelMain() => ABpath(Template.Path);
 
@@ -29,6 +32,8 @@ public sealed class PanelMain : BasePanel
         m_btnPrivacy = Find<Button>(Template.Parts.BtnPrivacy);
         m_btnMore = Find<Button>(Template.Parts.BtnMore);
         m_toggle = Find<Toggle>(Template.Parts.Toggle);
+        m_txtLevel = Find<Text>(Template.Parts.TxtLevel);
+        m_txtLevel.Value = LevelTitle.MenuLine();
         m_txtMoney.Value = DataManager.Instance.CountStringGold(Runtime.Current.Settings.GetInt(SavedKeys.MyMoney));
         // The HUD stays under the menu once a level was played; the menu keeps it out of sight until play.
         HudCover.Cover();
@@ -42,9 +47,18 @@ public sealed class PanelMain : BasePanel
         m_btnPrivacy.OnClick.AddListener(__ShowPrivacy);
         m_btnMore.OnClick.AddListener(__OnMore);
         m_toggle.OnValueChanged.AddListener(_ => Click());
+        languageChanged = () => m_txtLevel.Value = LevelTitle.MenuLine();
+        LanguageManager.Instance.Changed += languageChanged;
     }
 
-    protected override void _RemoveAtAll() => HudCover.Uncover(this);
+    protected override void _RemoveAtAll()
+    {
+        if (languageChanged != null)
+        {
+            LanguageManager.Instance.Changed -= languageChanged;
+        }
+        HudCover.Uncover(this);
+    }
 
     /// <summary>The start button: play the level built behind the menu.</summary>
     public void StartGame()

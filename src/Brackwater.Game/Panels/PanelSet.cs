@@ -34,6 +34,10 @@ public sealed class PanelSet : BasePanel
     public Sprite? MusicOn;
     public Sprite? VibrationOff;
     public Sprite? VibrationOn;
+    public Button m_btnEnglish = null!;
+    public Button m_btnChinese = null!;
+
+    Action? languageChanged;
 
     public PanelSet() => ABpath(Template.Path);
 
@@ -60,6 +64,8 @@ public sealed class PanelSet : BasePanel
         MOff = Find<Image>(Template.Parts.WindowMoff);
         VOn = Find<Image>(Template.Parts.WindowVon);
         VOff = Find<Image>(Template.Parts.WindowVoff);
+        m_btnEnglish = Find<Button>(Template.Parts.WindowLangEnglish);
+        m_btnChinese = Find<Button>(Template.Parts.WindowLangChinese);
         foreach (var holder in new[] { MOn, MOff, VOn, VOff })
         {
             holder.Entity.SetActive(false);
@@ -76,8 +82,16 @@ public sealed class PanelSet : BasePanel
         m_toggleEffect.SetIsOnWithoutNotify(Stored(SavedKeys.FMouseSwitch));
         m_toggleClickTurn.SetIsOnWithoutNotify(Stored(SavedKeys.ClickTurnSwitch));
 
+        ShowTexts();
+    }
+
+    /// <summary>The texts the panel writes itself, and which language is lit; again after a switch.</summary>
+    void ShowTexts()
+    {
         var platform = Runtime.Current.Platform;
         var language = Keld.LanguageManager.Instance;
+        Light(m_btnEnglish, language.CurLanguage == Keld.LanguageConfig.English);
+        Light(m_btnChinese, language.CurLanguage == Keld.LanguageConfig.ChineseSimplified);
         versionText.Value = string.Format(language.GetText("version"), platform.AppVersion);
         // A player the game server has not registered yet (offline) has no id worth showing.
         int uid = Keld.DataManager.Instance.Uid;
@@ -95,10 +109,32 @@ public sealed class PanelSet : BasePanel
         pp.OnClick.AddListener(OnPrivacyPolicy);
         rr.OnClick.AddListener(OnRateUs);
         share.OnClick.AddListener(OnShareUs);
+        m_btnEnglish.OnClick.AddListener(() => UseLanguage(Keld.LanguageConfig.English));
+        m_btnChinese.OnClick.AddListener(() => UseLanguage(Keld.LanguageConfig.ChineseSimplified));
+        languageChanged = ShowTexts;
+        Keld.LanguageManager.Instance.Changed += languageChanged;
     }
 
     protected override void _RemoveAtAll()
     {
+        if (languageChanged != null)
+        {
+            Keld.LanguageManager.Instance.Changed -= languageChanged;
+        }
+    }
+
+    void UseLanguage(string language)
+    {
+        Click();
+        Keld.LanguageManager.Instance.Use(language);
+    }
+
+    static void Light(Button button, bool inUse)
+    {
+        if (button.TargetGraphic is { } face)
+        {
+            face.Color = inUse ? Brackwater.Game.Builders.Panels.Palette.Green : Brackwater.Game.Builders.Panels.Palette.Grey;
+        }
     }
 
     /// <summary>The picture a switch button shows.</summary>
@@ -154,11 +190,11 @@ public sealed class PanelSet : BasePanel
         LogMag.Log("Turn by clicking " + (on ? "on" : "off"));
     }
 
-    public void OnContactUs() => Runtime.Current.Platform.OpenUrl(Ads?.Contact_Us is { Length: > 0 } link ? link : GameLinks.Contact);
+    public void OnContactUs() => LinkToast.Open(Ads?.Contact_Us is { Length: > 0 } link ? link : GameLinks.Contact);
 
-    public void OnPrivacyPolicy() => Runtime.Current.Platform.OpenUrl(GameLinks.PrivacyPolicy);
+    public void OnPrivacyPolicy() => LinkToast.Open(GameLinks.PrivacyPolicy);
 
-    public void OnRateUs() => Runtime.Current.Platform.OpenUrl(GameLinks.RatePage(Runtime.Current.Platform.PackageId));
+    public void OnRateUs() => LinkToast.Open(GameLinks.RatePage(Runtime.Current.Platform.PackageId));
 
     public void OnShareUs() =>
         ShareManager.insatnce?.ShareRoomId("Hey!, Chekout this Awesome Game " + ProductName + " using the Following this LINK : " + (Ads?.Developer_Link is { Length: > 0 } link ? link : GameLinks.DeveloperLink));

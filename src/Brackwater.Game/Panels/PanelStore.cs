@@ -25,11 +25,15 @@ public sealed class PanelStore : BasePanel
 
     public const float RollStepSeconds = 0.5f;
 
+    /// <summary>The line over a greyed UNLOCK: how much gold is missing.</summary>
+    public const string NeedGoldKey = "store_need_gold";
+
     public Button m_btnBack = null!;
     public Button m_btnBuy = null!;
     public Button m_btnAddMoney = null!;
     public Text m_txtMoney = null!;
     public Text m_txtPrice = null!;
+    public Text m_txtReason = null!;
     public Transform m_tranChoose = null!;
     public Transform m_items = null!;
     public List<Button> m_listBtnChoose = new();
@@ -56,7 +60,13 @@ public sealed class PanelStore : BasePanel
         m_btnBuy = Find<Button>(Template.Parts.BtnsBtnBuy);
         m_btnAddMoney = Find<Button>(Template.Parts.BtnsBtnAddMoney);
         m_txtMoney = Find<Text>(Template.Parts.FrameMoneyText);
+        if (m_txtMoney.GetComponent<GoldCounter>() is { } counter)
+        {
+            counter.CoinsFrom = m_btnAddMoney.GetComponent<RectTransform>();
+            counter.CoinLayer = m_myGo!.Transform;
+        }
         m_txtPrice = Find<Text>(Template.Parts.BtnsBtnBuyText);
+        m_txtReason = Find<Text>(Template.Parts.BtnsReason);
         m_tranChoose = FindObj(Template.Parts.ChooseImg).Transform;
         m_items = FindObj(Template.Parts.Itmes).Transform;
         m_UnlockState = settings.GetString(SavedKeys.SkinUnlockState);
@@ -88,6 +98,7 @@ public sealed class PanelStore : BasePanel
         m_txtMoney.Value = DataManager.Instance.CountStringGold(settings.GetInt(SavedKeys.MyMoney));
         m_txtPrice.Value = settings.GetInt(SavedKeys.CurrentSkinPrize).ToString(CultureInfo.InvariantCulture);
         __SetChooseFramePos(settings.GetInt(SavedKeys.CurrentSkinID));
+        __RefreshUnlock();
     }
 
     protected override void _AddEvent()
@@ -109,7 +120,22 @@ public sealed class PanelStore : BasePanel
         if (m_txtMoney.IsAlive)
         {
             m_txtMoney.Value = str;
+            __RefreshUnlock();
         }
+    }
+
+    /// <summary>UNLOCK greys out and says how much gold it still needs while the wallet is short; a press still answers.</summary>
+    void __RefreshUnlock()
+    {
+        int missing = Runtime.Current.Settings.GetInt(SavedKeys.CurrentSkinPrize) - DataManager.Instance.GetGold();
+        bool short_ = missing > 0 && m_listLockCount.Count > 0;
+        if (m_btnBuy.TargetGraphic is { } face)
+        {
+            face.Color = short_ ? Brackwater.Game.Builders.Panels.Palette.Grey : Brackwater.Game.Builders.Panels.Palette.Green;
+        }
+        m_txtReason.Value = short_
+            ? Keld.LanguageManager.Instance.GetText(NeedGoldKey).Replace("{0}", missing.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            : "";
     }
 
     void __SetChooseFramePos(int index)

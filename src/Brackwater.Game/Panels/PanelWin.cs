@@ -16,6 +16,9 @@ public sealed class PanelWin : BasePanel
 {
     public const int Prize = 200;
 
+    /// <summary>Seconds the doubled prize stays on screen, counting into the wallet, before the next level.</summary>
+    public const float DoubledSeconds = 1.8f;
+
     public List<Entity> m_listStars = new();
     public Transform m_stars = null!;
     public Button m_btnDouble = null!;
@@ -25,6 +28,8 @@ public sealed class PanelWin : BasePanel
     public int m_prizeCount;
     public new Text m_level = null!;
     public Animator? animation;
+    public Text m_txtPrize = null!;
+    public GoldCounter? m_gold;
 
     public PanelWin() => ABpath(Template.Path);
 
@@ -58,7 +63,17 @@ public sealed class PanelWin : BasePanel
         m_level = Find<Text>(Template.Parts.Level);
         m_listStars = m_stars.Children.Select(c => c.Entity).ToList();
         m_level.Value = Runtime.Current.Settings.GetInt(SavedKeys.CurLevel).ToString(CultureInfo.InvariantCulture);
+        m_txtPrize = Find<Text>(Template.Parts.PrizeAmount);
+        m_gold = Find<Text>(Template.Parts.GoldText).GetComponent<GoldCounter>();
+        int before = DataManager.Instance.GetGold();
         DataManager.Instance.IncomeExpensesMoney(m_prizeCount);
+        // The prize flies from its card into the wallet, which counts up to the new total.
+        if (m_gold != null)
+        {
+            m_gold.CoinsFrom = m_txtPrize.Transform.Parent!.Entity.GetComponent<RectTransform>();
+            m_gold.CoinLayer = m_myGo!.Transform;
+            m_gold.CountFrom(before);
+        }
         HudCover.Cover();
     }
 
@@ -90,6 +105,21 @@ public sealed class PanelWin : BasePanel
         MainManager.Instance.RestartGame();
         UIManager.Instance.HidePanel<PanelWin>();
         Ads?.ShowInterstitialAd();
+    }
+
+    /// <summary>
+    /// The doubled prize has been paid: the card shows the whole prize, its coins fly to the wallet and the total
+    /// counts up, then <paramref name="next"/> goes on once the player has seen it (game time, so after the ad).
+    /// </summary>
+    public void ShowDoubled(int paid, Action next)
+    {
+        m_txtPrize.Value = "+" + (m_prizeCount + paid).ToString(CultureInfo.InvariantCulture);
+        animation?.Stop();
+        loading?.SetActive(false);
+        m_btnDouble.Interactable = false;
+        m_btnNextGame.Interactable = false;
+        m_btnReset.Interactable = false;
+        ToolsManager.Instance.DelayCall(DoubledSeconds, next);
     }
 
     void __DoublePrizeVedioClick()

@@ -84,7 +84,16 @@ public sealed class WinManager : Behaviour
         var own = PlayerFlag(Runtime.Current.Platform.Region);
         MakePlayerRow(AllPlayer[PlayerRow], rank, own);
         MakePlayerRow(FakePlayer, rank, own);
+        // Every row shows the rank of the place it holds, the player's too as it climbs to its own rank at place
+        // 15; the copy rides on the player's row, which stays hidden under it until the climb ends, so one "YOU" shows.
+        for (int place = 15; place < Rows; place++)
+        {
+            SetText(AllPlayer[place], 2, PlaceRank(rank, place));
+        }
+        ShowPlayerRank(PlaceRank(rank, PlayerRow));
+        AllPlayer[PlayerRow].SetActive(false);
         Content.GetComponent<Animator>()?.Play(ClimbState);
+        (FakePlayer.GetComponent<RowFollower>() ?? FakePlayer.AddComponent(new RowFollower())).Target = AllPlayer[PlayerRow].Transform;
         FakePlayer.SetActive(true);
         StartRoutine(OnPlayerMove(PlayerRow));
     }
@@ -97,6 +106,10 @@ public sealed class WinManager : Behaviour
             yield return new WaitForSeconds(ClimbStepSeconds);
             var row = Content!.Transform.GetChild(index - 1);
             row.SiblingIndex = index;
+            int rank = Runtime.Current.Settings.GetInt(SavedKeys.Rank);
+            SetText(row.Entity, 2, PlaceRank(rank, index));
+            SetText(Content.Transform.GetChild(index - 1).Entity, 2, PlaceRank(rank, index - 1));
+            ShowPlayerRank(PlaceRank(rank, index - 1));
             if (index - 1 >= 16)
             {
                 LogMag.Log("YO YO " + (index - 1));
@@ -104,7 +117,19 @@ public sealed class WinManager : Behaviour
                 continue;
             }
             FakePlayer!.SetActive(false);
+            Content.Transform.GetChild(index - 1).Entity.SetActive(true);
             yield break;
+        }
+    }
+
+    /// <summary>The rank shown at a place of the list: the player's own rank at place 15, one more a place down.</summary>
+    static string PlaceRank(int rank, int place) => (rank + place - 15).ToString(CultureInfo.InvariantCulture);
+
+    void ShowPlayerRank(string rank)
+    {
+        if (FakePlayer != null)
+        {
+            SetText(FakePlayer, 2, rank);
         }
     }
 

@@ -77,6 +77,8 @@ public sealed class AdsManager : Behaviour
         if (sdk is SimulatedAdNetwork simulated)
         {
             simulated.Texts = HouseAdTexts.From(LanguageManager.Instance);
+            // The ads speak the language the player switches to from the next one on.
+            LanguageManager.Instance.Changed += () => simulated.Texts = HouseAdTexts.From(LanguageManager.Instance);
         }
         interstitialRetry = new AdLoadRetry(this, "Interstitial", RequestAndLoadInterstitialAd);
         rewardedRetry = new AdLoadRetry(this, "Rewarded", RequestAndLoadRewardedAd);
@@ -287,8 +289,15 @@ public sealed class AdsManager : Behaviour
     /// <summary>Shows the interstitial when one has loaded, else asks for one; the caller carries on either way.</summary>
     public void ShowInterstitialAd()
     {
+        double now = Brackwater.Engine.Timing.Time.RealtimeSinceStartup;
+        if (!Pacing.MayShow(now))
+        {
+            LogMag.Log("Interstitial ad skipped: the last one was shown less than " + Pacing.MinIntervalSeconds.ToString(CultureInfo.InvariantCulture) + " s ago");
+            return;
+        }
         if (interstitialAd != null && interstitialAd.IsLoaded())
         {
+            Pacing.Shown(now);
             interstitialAd.Show();
             DataAnalytics.Instance.SendEvent(DataAnalytics.Instance.EventIntersAdSuccess);
             After(2f, WaitandRequestInterstitial);
@@ -301,6 +310,9 @@ public sealed class AdsManager : Behaviour
     }
 
     public void WaitandRequestInterstitial() => RequestAndLoadInterstitialAd();
+
+    /// <summary>The least time between two interstitials.</summary>
+    public InterstitialPacing Pacing { get; } = new();
 
     // ---- rewarded ----
 
@@ -396,6 +408,9 @@ public sealed class AdsManager : Behaviour
                 break;
             case "AddMoney":
                 granted = Rewards?.AddMoney(txtMoney) ?? NoGame;
+                break;
+            case "Continue":
+                granted = Rewards?.ContinueLevel() ?? NoGame;
                 break;
             default:
                 granted = $"nothing for \"{Reward}\"";

@@ -15,6 +15,9 @@ public interface IAdRewards
     /// <summary>"AddMoney": 200 gold, shown on <paramref name="txtMoney"/> when there is one. Returns what changed, for the log.</summary>
     string AddMoney(Text? txtMoney);
 
+    /// <summary>"Continue": a lost level goes on with three more balls in the maze. Returns what changed, for the log.</summary>
+    string ContinueLevel();
+
     /// <summary>"Double": the doubled prize of <paramref name="price"/> gold, and on to the next level.</summary>
     void PayDouble(int price);
 }

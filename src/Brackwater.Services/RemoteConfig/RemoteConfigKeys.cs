@@ -16,6 +16,9 @@ public static class RemoteConfigKeys
     public const string tC = "tC";
     public const string v = "v";
 
+    /// <summary>The least seconds between two interstitial ads, when the remote configuration sends one (copied apart from the eleven; empty when not sent).</summary>
+    public const string InterstitialMinInterval = "InterstitialMinInterval";
+
     /// <summary>1 while freshly fetched values wait in the store for the ad manager.</summary>
     public const string SS = "SS";
 

@@ -189,6 +189,7 @@ public sealed class RemoteConfigManager : Behaviour
         {
             Settings.SetString(key, active.GetValueOrDefault(key, ""));
         }
+        Settings.SetString(RemoteConfigKeys.InterstitialMinInterval, active.GetValueOrDefault(RemoteConfigKeys.InterstitialMinInterval, ""));
         Settings.SetInt(RemoteConfigKeys.SS, 1);
     });
 

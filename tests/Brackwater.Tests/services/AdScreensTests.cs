@@ -52,7 +52,7 @@ public sealed class AdScreensTests
     }
 
     [Fact]
-    public void The_stores_add_gold_button_pays_200_and_its_gold_label_shows_it()
+    public void The_stores_add_gold_button_pays_200_and_its_gold_label_counts_up_to_it_as_coins_fly_in()
     {
         using var game = AdGame.Start();
         var store = UIManager.Instance.ShowPanel<PanelStore>(panelLevel.Normal);
@@ -60,8 +60,21 @@ public sealed class AdScreensTests
 
         store.m_btnAddMoney.OnClick.Invoke();
         game.Seconds(0.5);
-
         Assert.Equal(gold + 200, DataManager.Instance.GetGold());
+
+        // The label counts from the old total to the new one while the coins fly from the button to it.
+        var counter = store.m_txtMoney.GetComponent<GoldCounter>()!;
+        var shown = new List<int>();
+        int coins = 0;
+        for (int frame = 0; frame < 150 && (counter.Counting || shown.Count == 0); frame++)
+        {
+            game.Frames(1);
+            shown.Add(counter.Shown);
+            coins = Math.Max(coins, store.m_myGo!.GetComponentsInChildren<CoinFlight>().Count);
+        }
+        Assert.True(coins > 1, $"{coins} coins flew");
+        Assert.Contains(shown, v => v > gold && v < gold + 200);
+        Assert.Equal(shown.OrderBy(v => v), shown);
         Assert.Equal(DataManager.Instance.CountStringGold(gold + 200), store.m_txtMoney.Value);
     }
 
@@ -75,8 +88,35 @@ public sealed class AdScreensTests
         win.m_btnDouble.OnClick.Invoke();
         game.Seconds(1.5);
 
-        Assert.Equal((gold + win.m_prizeCount, level + 1), (DataManager.Instance.GetGold(), game.Game.Settings.GetInt(SavedKeys.CurLevel)));
+        // Paid, and shown: the whole prize on its card while the wallet counts it in, then on.
+        Assert.Equal((gold + win.m_prizeCount, level), (DataManager.Instance.GetGold(), game.Game.Settings.GetInt(SavedKeys.CurLevel)));
+        Assert.Equal("+" + 2 * win.m_prizeCount, win.m_txtPrize.Value);
+        Assert.False(win.m_btnNextGame.Interactable);
+        game.Seconds(PanelWin.DoubledSeconds);
+        Assert.Equal(level + 1, game.Game.Settings.GetInt(SavedKeys.CurLevel));
         Assert.Null(UIManager.Instance.GetPanel<PanelWin>());
+    }
+
+    // A lost level goes on: the fail screen's continue ad puts the HUD's three balls back in the maze and the
+    // level runs again; the cup keeps what it had.
+    [Fact]
+    public void The_fail_screens_continue_ad_resumes_the_level_with_three_more_balls()
+    {
+        using var game = AdGame.Start();
+        Assert.True(game.RunUntil(() => game.Ads.rewardedAd?.IsLoaded() == true), "no rewarded ad loaded");
+        MainManager.Instance.State = GameState.Runtime;
+        MainManager.Instance.FailHandle();
+        var fail = UIManager.Instance.GetPanel<PanelFail>()!;
+        int balls = game.Balls, cup = MainManager.Instance.BH.m_intCurBall;
+
+        fail.m_btnContinue.OnClick.Invoke();
+        Assert.True(game.RunUntil(() => game.Logged("Reward granted: Continue")), "the continue ad paid nothing");
+        game.Seconds(0.2);
+
+        Assert.Null(UIManager.Instance.GetPanel<PanelFail>());
+        Assert.Equal(GameState.Runtime, MainManager.Instance.State);
+        Assert.Equal(balls + 3, game.Balls);
+        Assert.Equal(cup, MainManager.Instance.BH.m_intCurBall);
     }
 
     // Next shows an interstitial when the level it goes on to is even: after level 3 and 5, not after 4.

@@ -130,7 +130,7 @@ public sealed class AdsManagerTests
     const string AddBallGrant = "Reward granted: AddBall, balls in the maze ";
 
     [Fact]
-    public void Double_pays_the_prize_once_advances_one_level_and_hides_the_win_panel_a_second_after_the_reward()
+    public void Double_pays_the_prize_once_shows_it_doubled_then_advances_one_level_and_hides_the_win_panel()
     {
         using var game = AdGame.Start();
         Tumbleweir.UIManager.Instance.ShowPanel<PanelWin>(panelLevel.Normal);
@@ -143,7 +143,12 @@ public sealed class AdsManagerTests
         Assert.Equal((gold, level), (DataManager.Instance.GetGold(), settings.GetInt(SavedKeys.CurLevel)));
         Assert.NotNull(Tumbleweir.UIManager.Instance.GetPanel<PanelWin>());
 
+        // A second after the reward the prize is paid and shown doubled on the win panel, which moves on once the
+        // wallet has counted it in.
         game.Seconds(1);
+        Assert.Equal((gold + 200, level), (DataManager.Instance.GetGold(), settings.GetInt(SavedKeys.CurLevel)));
+        Assert.Equal("+400", Tumbleweir.UIManager.Instance.GetPanel<PanelWin>()!.m_txtPrize.Value);
+        game.Seconds(PanelWin.DoubledSeconds);
         Assert.Null(Tumbleweir.UIManager.Instance.GetPanel<PanelWin>());
         Assert.Equal((gold + 200, level + 1, 0), (DataManager.Instance.GetGold(), settings.GetInt(SavedKeys.CurLevel), settings.GetInt(SavedKeys.CurMapLevel)));
 

@@ -32,11 +32,14 @@ public static class PanelGameTemplate
         public const string TxtTarget = "txtTarget";
         public const string StarBg = "starBg";
         public const string Stars = "stars";
+        public const string FrameGold = "frameGold";
+        public const string TxtLevelName = "txtLevelName";
 
         public const string FrameMoneyText = FrameMoney + "/" + MoneyText;
         public const string TargetImgTxtCur = TargetImg + "/" + TxtCur;
         public const string TargetImgTxtTarget = TargetImg + "/" + TxtTarget;
         public const string StarBgStars = StarBg + "/" + Stars;
+        public const string FrameGoldText = FrameGold + "/" + MoneyText;
     }
 
     public const float BarWidth = 600f;
@@ -61,6 +64,13 @@ public static class PanelGameTemplate
         Icon(balls.Transform, "icon", "\u25CF", 50f, Palette.Cream, new Vector2(0f, 0.5f), new Vector2(22f, 0f));
         Label(balls.Transform, Parts.MoneyText, "0", 54f, Color.White, new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(130f, 100f), TextAnchor.MiddleLeft, 3f);
 
+        // The player's gold left of the cup count, mirroring the balls.
+        var gold = Node(t, Parts.FrameGold, TopLeft, new Vector2(30f, -205f), new Vector2(230f, 110f));
+        Card(gold, Palette.Chip, 55f);
+        Picture(gold.Transform, "coin", pictures.Coin, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(76f, 76f));
+        Label(gold.Transform, Parts.MoneyText, "0", 50f, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(98f, 0f), new Vector2(130f, 100f), TextAnchor.MiddleLeft, 3f)
+            .Entity.AddComponent<Tumbleweir.GoldCounter>();
+
         // The cup count against the target, the star bar just under it.
         var target = Node(t, Parts.TargetImg, Top, new Vector2(0f, -195f), new Vector2(460f, 125f));
         Card(target, Palette.Card, 62f);
@@ -70,12 +80,17 @@ public static class PanelGameTemplate
         target.Transform.Find(Parts.TxtCur)!.Entity.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
 
         StarBar(t, pictures);
+        // The maze's name under the star bar as the level starts.
+        var name = Label(t, Parts.TxtLevelName, "", 64f, Palette.Cream, Top, new Vector2(0f, -400f), new Vector2(1000f, 100f), outline: 5f);
+        name.Entity.AddComponent<Tumbleweir.LevelBanner>();
+        name.Entity.SetActive(false);
 
         var add = Button(t, Parts.BtnAddBall, BottomRight, new Vector2(-40f, 440f), new Vector2(220f, 160f), Palette.Purple, "+3", 64f);
         add.Transform.Find(Caption)!.Entity.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 14f);
-        Label(add.Transform, "ad", "\u25B6 AD", 34f, Palette.Gold, Bottom, new Vector2(0f, 10f), new Vector2(200f, 50f), outline: 2f);
+        Label(add.Transform, "ad", "\u25B6 AD", 34f, Palette.Gold, Bottom, new Vector2(0f, 10f), new Vector2(200f, 50f), outline: 2f).Lan("hud_ad");
 
-        var end = Button(t, Parts.BtnEndGame, Bottom, new Vector2(0f, 230f), new Vector2(560f, 180f), Palette.Green, "\u2713 FINISH", 80f).Lan("hud_finish");
+        // Bottom left, mirroring the extra balls: the cup stays in full view while the balls pour in.
+        var end = Button(t, Parts.BtnEndGame, BottomLeft, new Vector2(40f, 440f), new Vector2(260f, 160f), Palette.Green, "\u2713 FINISH", 46f).Lan("hud_finish");
         end.Entity.AddComponent(new Pulse());
         end.Entity.SetActive(false);
 

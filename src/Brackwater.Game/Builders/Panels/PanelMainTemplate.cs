@@ -20,6 +20,7 @@ public static class PanelMainTemplate
         public const string BtnPrivacy = "btnPrivacy";
         public const string BtnMore = "btnMore";
         public const string Toggle = "Toggle";
+        public const string TxtLevel = "txtLevel";
         public const string FrameMoney = "frameMoney";
         public const string MoneyText = "Text";
 
@@ -42,6 +43,8 @@ public static class PanelMainTemplate
         TitleArt.Add(t, Bottom, new Vector2(0f, 990f));
         Label(t, "subtitle", "Turn the maze, fill the cup!", 52f, Palette.Cream, Bottom, new Vector2(0f, 820f), new Vector2(1000f, 80f), outline: 3f).Lan("menu_tagline");
 
+        // The level PLAY starts, with its maze's name.
+        Label(t, Parts.TxtLevel, "Level 1", 60f, Palette.Gold, Bottom, new Vector2(0f, 715f), new Vector2(1000f, 90f), outline: 4f);
         var start = Button(t, Parts.BtnStart, Bottom, new Vector2(0f, 470f), new Vector2(640f, 210f), Palette.Green, "PLAY", 110f).Lan("menu_play");
         start.Entity.AddComponent(new Pulse());
 
@@ -63,7 +66,8 @@ public static class PanelMainTemplate
         var chip = Node(parent, Parts.FrameMoney, TopLeft, new Vector2(40f, -70f), new Vector2(360f, 120f));
         Card(chip, Palette.Chip, 60f);
         Picture(chip.Transform, "coin", pictures.Coin, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(100f, 100f));
-        Label(chip.Transform, Parts.MoneyText, "0", 64f, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(220f, 110f), Brackwater.Engine.UI.TextAnchor.MiddleLeft, 3f);
+        Label(chip.Transform, Parts.MoneyText, "0", 64f, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(220f, 110f), Brackwater.Engine.UI.TextAnchor.MiddleLeft, 3f)
+            .Entity.AddComponent<Tumbleweir.GoldCounter>();
         return chip;
     }
 }

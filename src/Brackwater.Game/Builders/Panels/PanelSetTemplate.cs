@@ -33,6 +33,8 @@ public static class PanelSetTemplate
         public const string Moff = "moff";
         public const string Von = "von";
         public const string Voff = "voff";
+        public const string LangEnglish = "langEnglish";
+        public const string LangChinese = "langChinese";
 
         public const string WindowBtnClose = Window + "/" + BtnClose;
         public const string WindowToggleMusic = Window + "/" + ToggleMusic;
@@ -49,13 +51,15 @@ public static class PanelSetTemplate
         public const string WindowMoff = Window + "/" + Moff;
         public const string WindowVon = Window + "/" + Von;
         public const string WindowVoff = Window + "/" + Voff;
+        public const string WindowLangEnglish = Window + "/" + LangEnglish;
+        public const string WindowLangChinese = Window + "/" + LangChinese;
     }
 
     public static Entity Build(UiPictures pictures)
     {
         var root = Root("PanelSet");
         Dimmer(root.Transform);
-        var window = Node(root.Transform, Parts.Window, Centre, new Vector2(0f, 40f), new Vector2(900f, 1400f));
+        var window = Node(root.Transform, Parts.Window, Centre, new Vector2(0f, -40f), new Vector2(900f, 1560f));
         Card(window, Palette.Card, 70f, catchesPointer: true);
         var w = window.Transform;
         var header = Node(w, "header", Top, new Vector2(0f, 70f), new Vector2(640f, 160f));
@@ -78,19 +82,30 @@ public static class PanelSetTemplate
         Holder(w, Parts.Von, pictures.SwitchOn);
         Holder(w, Parts.Voff, pictures.SwitchOff);
 
-        Button(w, Parts.Cc, Top, new Vector2(-205f, -870f), new Vector2(370f, 150f), Palette.Blue, "\u2709 Contact", 50f).Lan("set_contact");
-        Button(w, Parts.Pp, Top, new Vector2(205f, -870f), new Vector2(370f, 150f), Palette.Blue, "Privacy", 50f).Lan("set_privacy");
-        Button(w, Parts.Rr, Top, new Vector2(-205f, -1060f), new Vector2(370f, 150f), Palette.Orange, "\u2605 Rate", 50f).Lan("set_rate");
-        Button(w, Parts.Share, Top, new Vector2(205f, -1060f), new Vector2(370f, 150f), Palette.Green, "\u2197 Share", 50f).Lan("set_share");
+        // The language row: each language named in its own words, the one in use lit.
+        SwitchRow(w, "Language", "set_language", -880f);
+        LanguageButton(w, Parts.LangEnglish, "English", -290f);
+        LanguageButton(w, Parts.LangChinese, "\u7B80\u4F53\u4E2D\u6587", -70f);
 
-        Label(w, Parts.VersionText, "Version", 40f, Palette.Grey, Bottom, new Vector2(0f, 130f), new Vector2(800f, 60f));
-        Label(w, Parts.UidText, "Player ID", 40f, Palette.Grey, Bottom, new Vector2(0f, 70f), new Vector2(800f, 60f));
+        Button(w, Parts.Cc, Top, new Vector2(-205f, -1020f), new Vector2(370f, 150f), Palette.Blue, "\u2709 Contact", 50f).Lan("set_contact");
+        Button(w, Parts.Pp, Top, new Vector2(205f, -1020f), new Vector2(370f, 150f), Palette.Blue, "Privacy", 50f).Lan("set_privacy");
+        Button(w, Parts.Rr, Top, new Vector2(-205f, -1200f), new Vector2(370f, 150f), Palette.Orange, "\u2605 Rate", 50f).Lan("set_rate");
+        Button(w, Parts.Share, Top, new Vector2(205f, -1200f), new Vector2(370f, 150f), Palette.Green, "\u2197 Share", 50f).Lan("set_share");
+
+        Label(w, Parts.VersionText, "Version", 40f, Palette.Grey, Bottom, new Vector2(0f, 118f), new Vector2(800f, 60f));
+        Label(w, Parts.UidText, "Player ID", 40f, Palette.Grey, Bottom, new Vector2(0f, 60f), new Vector2(800f, 60f));
         return root;
     }
 
     static void SwitchRow(Transform w, string caption, string key, float y) =>
         Label(w, "label" + (int)-y, caption, 60f, Palette.Ink, new Vector2(0f, 1f), new Vector2(80f, y), new Vector2(500f, 110f), TextAnchor.MiddleLeft)
             .Lan(key).RectTransform.Pivot = new Vector2(0f, 0.5f);
+
+    static void LanguageButton(Transform w, string name, string caption, float x)
+    {
+        var button = Button(w, name, TopRight, new Vector2(x, -880f), new Vector2(200f, 110f), Palette.Grey, caption, 40f);
+        button.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
+    }
 
     /// <summary>A switch made as a toggle: the off picture, with the on picture as its check mark.</summary>
     static void SwitchToggle(Transform w, string name, UiPictures pictures, float y)

@@ -22,6 +22,7 @@ public static class PanelStoreTemplate
         public const string Itmes = "Itmes";
         public const string Btns = "btns";
         public const string BtnBuy = "btnBuy";
+        public const string Reason = "reason";
         public const string BtnAddMoney = "btnAddMoney";
 
         /// <summary>In each item under <see cref="Itmes"/>: the skin's button and the lock over it.</summary>
@@ -32,6 +33,7 @@ public static class PanelStoreTemplate
         public const string BtnsBtnBuy = Btns + "/" + BtnBuy;
         public const string BtnsBtnAddMoney = Btns + "/" + BtnAddMoney;
         public const string BtnsBtnBuyText = BtnsBtnBuy + "/" + Caption;
+        public const string BtnsReason = Btns + "/" + Reason;
     }
 
     const float Cell = 290f;
@@ -65,6 +67,8 @@ public static class PanelStoreTemplate
         price.AnchoredPosition = new Vector2(50f, -26f);
         Label(buy.Transform, "caption", "UNLOCK", 44f, Palette.Cream, Top, new Vector2(0f, -16f), new Vector2(400f, 60f), outline: 2f).Lan("store_unlock");
         Picture(buy.Transform, "coin", pictures.Coin, new Vector2(0.5f, 0.5f), new Vector2(-105f, -26f), new Vector2(76f, 76f));
+        // Over UNLOCK, what it still needs when the gold is short.
+        Label(btns.Transform, Parts.Reason, "", 40f, Palette.Cream, Top, new Vector2(-190f, 50f), new Vector2(600f, 60f), outline: 2f);
         var add = Button(btns.Transform, Parts.BtnAddMoney, new Vector2(0.5f, 0.5f), new Vector2(300f, 0f), new Vector2(360f, 200f), Palette.Purple, "+200", 70f);
         add.Transform.Find(Caption)!.Entity.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -24f);
         Label(add.Transform, "caption", "\u25B6 FREE", 44f, Palette.Gold, Top, new Vector2(0f, -16f), new Vector2(320f, 60f), outline: 2f).Lan("store_free");

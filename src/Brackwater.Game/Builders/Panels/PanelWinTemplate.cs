@@ -26,6 +26,9 @@ public static class PanelWinTemplate
         public const string BtnNext = "btnNext";
         public const string BtnDouble = "btnDouble";
         public const string BtnReset = "btnReset";
+        public const string Prize = "prize";
+        public const string PrizeAmount = Prize + "/amount";
+        public const string GoldText = PanelMainTemplate.Parts.FrameMoneyText;
 
         /// <summary>The spinner inside <see cref="BtnDouble"/> while a rewarded ad loads.</summary>
         public const string Loading = "Loading";
@@ -36,6 +39,8 @@ public static class PanelWinTemplate
         var root = Root("PanelWin");
         Dimmer(root.Transform);
         var t = root.Transform;
+        // Over the dimmer, under the words and buttons.
+        Fill(t, "confetti").AddComponent<WinConfetti>();
 
         Label(t, "title", "LEVEL COMPLETE!", 96f, Palette.Gold, Top, new Vector2(0f, -170f), new Vector2(1040f, 140f), outline: 6f).Lan("win_title");
         var badge = Node(t, "badge", Top, new Vector2(0f, -330f), new Vector2(260f, 130f));
@@ -45,7 +50,9 @@ public static class PanelWinTemplate
 
         Stars(t, pictures);
 
-        var prize = Node(t, "prize", Top, new Vector2(0f, -960f), new Vector2(420f, 120f));
+        // The wallet the prize flies to, counting up as the coins land.
+        PanelMainTemplate.MoneyChip(t, pictures);
+        var prize = Node(t, Parts.Prize, Top, new Vector2(0f, -960f), new Vector2(420f, 120f));
         Card(prize, Palette.Chip, 60f);
         Picture(prize.Transform, "coin", pictures.Coin, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f, 96f));
         Label(prize.Transform, "amount", "+" + PanelWin.Prize, 70f, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(260f, 110f), TextAnchor.MiddleLeft, 3f);

@@ -21,6 +21,9 @@ public sealed class GateAnswer : Behaviour
     Transform anchor = null!;
     float labelSize;
     float flash;
+    Multiple kind;
+    int number;
+    Action? languageChanged;
 
     /// <summary>How far through its flash the gate is: 1 just after a ball passed, 0 at rest.</summary>
     public float Flash => flash;
@@ -58,6 +61,10 @@ public sealed class GateAnswer : Behaviour
             var line = new Entity("Hint", label.obj.Transform);
             answer.Hint = line.AddComponent(new WorldText { Text = hint, Size = HintSize, Color = Color.White.WithAlpha(0.9f), OutlineColor = Color.Black.WithAlpha(0.7f) });
             answer.PlaceHint();
+            answer.kind = gate.type;
+            answer.number = gate.Num;
+            answer.languageChanged = answer.Rewrite;
+            Keld.LanguageManager.Instance.Changed += answer.languageChanged;
         }
         return answer;
     }
@@ -79,6 +86,23 @@ public sealed class GateAnswer : Behaviour
         }
         flash = 1f;
         Count.Add(balls);
+    }
+
+    /// <summary>The hint in the language just switched to.</summary>
+    void Rewrite()
+    {
+        if (Hint != null)
+        {
+            Hint.Text = GateHints.Of(kind, number);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (languageChanged != null)
+        {
+            Keld.LanguageManager.Instance.Changed -= languageChanged;
+        }
     }
 
     /// <summary>The hint stays just under the label on screen however the maze is turned.</summary>

@@ -18,6 +18,18 @@ public sealed class AdRewards : IAdRewards
         return $"AddBall, balls in the maze {before} -> {MainManager.Instance.BH.m_listMapBall.Count}";
     }
 
+    public string ContinueLevel()
+    {
+        int before = MainManager.Instance.BH.m_listMapBall.Count;
+        UIManager.Instance.HidePanel<PanelFail>();
+        for (int i = 0; i < 3; i++)
+        {
+            MainManager.Instance.GetBall();
+        }
+        MainManager.Instance.State = GameState.Runtime;
+        return $"Continue, the level goes on with balls in the maze {before} -> {MainManager.Instance.BH.m_listMapBall.Count}";
+    }
+
     public string AddMoney(Text? txtMoney)
     {
         var wallet = DataManager.Instance;
@@ -32,6 +44,17 @@ public sealed class AdRewards : IAdRewards
     public void PayDouble(int price)
     {
         DataManager.Instance.IncomeExpensesMoney(price);
+        if (UIManager.Instance.GetPanel<PanelWin>() is { } win)
+        {
+            win.ShowDoubled(price, GoOn);
+            return;
+        }
+        GoOn();
+    }
+
+    /// <summary>On to the next level from the win screen.</summary>
+    static void GoOn()
+    {
         MainManager.Instance.EnterNext();
         UIManager.Instance.HidePanel<PanelWin>();
         Runtime.Current.Settings.SetInt(SavedKeys.CurMapLevel, 0);

@@ -113,8 +113,12 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         Assert.Equal(Enumerable.Repeat<string[]>(["pause", "opened", "closed", "resume"], ads).SelectMany(l => l), recorder.Lines);
     }
 
-    [Fact]
-    public void An_interstitial_can_be_closed_only_after_its_countdown()
+    // The close button, and the poster's call to action (KEEP PLAYING), end an interstitial once its countdown has
+    // run out; pressed before, the call to action leaves it up.
+    [Theory]
+    [InlineData("Close")]
+    [InlineData("Action")]
+    public void An_interstitial_can_be_closed_only_after_its_countdown(string button)
     {
         var ad = network.CreateInterstitialAd("unit");
         ad.OnAdClosed += () => network.ExecuteInUpdate(() => recorder.Add("closed"));
@@ -125,10 +129,13 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         host.RunFrames(2);
         Assert.False(network.Overlay!.CanClose);
         Assert.False(Visible("Skip"));
+        Click("Action");
+        host.RunFrames(2);
+        Assert.NotNull(network.Overlay);
         host.RunSeconds(1.1);
-        Assert.True(network.Overlay.CanClose);
+        Assert.True(network.Overlay!.CanClose);
 
-        Click("Close");
+        Click(button);
         Assert.True(RunUntil(() => recorder.Lines.Contains("resume")));
         Assert.Equal(["pause", "closed", "resume"], recorder.Lines);
     }

@@ -125,6 +125,12 @@ public class PanelWinTests
         {
             game.Host.RunFrames(12);
             Assert.Equal((PlayerPlace(manager) + 0.5f) * 86f - 215f, list.AnchoredPosition.Y, 0.5f);
+            // One "YOU" on screen, riding on the player's place, and every rank in order down the list.
+            var shown = manager.Content.Transform.Children.Where(r => r.Entity.ActiveSelf).Select(r => Cell(r, 1)).Append(Cell(manager.FakePlayer.Transform, 1));
+            Assert.Single(shown, name => name == "YOU");
+            var ranks = manager.Content.Transform.Children.Select(r => int.Parse(Cell(r, 2))).ToList();
+            Assert.Equal(Enumerable.Range(ranks[0], WinManager.Rows), ranks);
+            Assert.Equal(Cell(manager.Content.Transform.GetChild(PlayerPlace(manager)), 2), Cell(manager.FakePlayer.Transform, 2));
         }
         game.Host.RunFrames(60 * 3);
         var you = PlayerPlace(manager);
@@ -140,6 +146,8 @@ public class PanelWinTests
         var again = UIManager.Instance.GetPanel<PanelWin>()!.m_myGo!.GetComponentInChildren<WinManager>()!;
         Assert.Same(flag, OwnFlag(again.AllPlayer[WinManager.PlayerRow]));
     }
+
+    static string Cell(Brackwater.Engine.Core.Transform row, int child) => row.GetChild(child).Entity.GetComponent<Brackwater.Engine.UI.Text>()!.Value;
 
     static int PlayerPlace(WinManager manager) =>
         manager.Content!.Transform.Children.ToList().FindIndex(r => r.GetChild(1).Entity.GetComponent<Brackwater.Engine.UI.Text>()!.Value == "YOU");

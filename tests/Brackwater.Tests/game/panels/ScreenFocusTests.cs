@@ -81,11 +81,11 @@ public class ScreenFocusTests
     // masks, where a click cannot reach them either.
     [Theory]
     [InlineData("menu", "btnSet,btnStart,btnProtocol,btnPrivacy,btnMore")]
-    [InlineData("settings", "btnClose,toggleMusic,toggleEffect,toggleVibration,toggleClickTurn,cc,pp,rr,share")]
+    [InlineData("settings", "btnClose,toggleMusic,toggleEffect,toggleVibration,toggleClickTurn,langEnglish,langChinese,cc,pp,rr,share")]
     [InlineData("hud", "btnBack,btnReset,btnStore,btnAddBall")]
     [InlineData("store", "btnBack,item0/Button,btnBuy,btnAddMoney")]
     [InlineData("win", "btnNext,btnDouble,btnReset")]
-    [InlineData("fail", "btnRestart")]
+    [InlineData("fail", "btnRestart,btnContinue")]
     public void Tab_reaches_every_button_of_the_screen_on_top_in_reading_order(string screen, string buttons)
     {
         using var game = Open(screen);

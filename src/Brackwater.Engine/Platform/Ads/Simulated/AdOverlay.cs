@@ -10,7 +10,7 @@ namespace Brackwater.Engine.Platform.Ads.Simulated;
 /// <summary>
 /// A simulated full-screen ad over the game: a poster, an "Ad" badge and a countdown in real time. When the
 /// countdown ends a close button appears in the top right corner, and a rewarded ad pays; a rewarded ad can
-/// be skipped before that, for no reward. Escape closes the ad once the close button is shown, and the overlay
+/// be skipped before that, for no reward. Escape and the poster's call to action close the ad once the close button is shown, and the overlay
 /// holds the keyboard while it is up, so no key reaches the game beneath (the window's own shortcuts, F12
 /// and Ctrl+Q, still work). Closing ends the presentation and takes the overlay away.
 /// </summary>
@@ -42,7 +42,8 @@ public sealed class AdOverlay : Behaviour
         Transform root = canvas.Transform;
         // The shade catches every press, so nothing under the ad reacts to the pointer.
         AdUi.Box("Shade", root, Color.Black, catchesPointer: true).RectTransform.Stretch();
-        AdPoster.Build(AdUi.Node("Poster", root).Stretch().Transform, posterSeed, texts);
+        AdOverlay? shown = null;
+        AdPoster.Build(AdUi.Node("Poster", root).Stretch().Transform, posterSeed, texts, () => shown?.KeepPlaying());
 
         var badge = AdUi.Box("Badge", root, new Color(1f, 0.8f, 0.1f), 18f).RectTransform;
         badge.Place(new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(110, 70));
@@ -51,6 +52,7 @@ public sealed class AdOverlay : Behaviour
         var timer = AdUi.Box("Countdown", root, new Color(0f, 0f, 0f, 0.55f), 60f).RectTransform;
         timer.Place(new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(120, 120));
         var overlay = canvas.Entity.AddComponent(new AdOverlay { presentation = presentation, texts = texts, remaining = seconds });
+        shown = overlay;
         overlay.countdown = AdUi.Label("Seconds", timer.Transform, "", 60, Color.White);
         Runtime.Current.Input.TakeKeyboard(overlay);
 
@@ -91,6 +93,15 @@ public sealed class AdOverlay : Behaviour
         }
         presentation.Close();
         Entity.Destroy(Entity);
+    }
+
+    /// <summary>The poster's call to action: closes the ad once it may be closed, as the close button does; before that it does nothing.</summary>
+    public void KeepPlaying()
+    {
+        if (countedDown)
+        {
+            Close();
+        }
     }
 
     protected internal override void Update()

@@ -12,20 +12,20 @@ namespace Brackwater.Engine.Platform.Ads.Simulated;
 /// </summary>
 static class AdPoster
 {
-    /// <summary>Seed 0 is the house ad; any other seed a generated poster.</summary>
-    public static void Build(Transform parent, int seed, SimulatedAdTexts texts)
+    /// <summary>Seed 0 is the house ad; any other seed a generated poster. Its call to action runs <paramref name="onAction"/>.</summary>
+    public static void Build(Transform parent, int seed, SimulatedAdTexts texts, Action onAction)
     {
         if (seed == 0)
         {
-            House(parent, texts);
+            House(parent, texts, onAction);
         }
         else
         {
-            Generated(parent, seed, texts);
+            Generated(parent, seed, texts, onAction);
         }
     }
 
-    static void House(Transform parent, SimulatedAdTexts texts)
+    static void House(Transform parent, SimulatedAdTexts texts, Action onAction)
     {
         AdUi.Box("Sky", parent, new Color(0.12f, 0.16f, 0.3f)).RectTransform.Stretch();
         var maze = AdUi.Node("Maze", parent).Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(640, 640), new Vector2(0.5f, 0.5f));
@@ -50,10 +50,10 @@ static class AdPoster
             AdUi.Disc("Ball", maze.Transform, Palette(random), new Vector2(0.12f + i * 0.085f, 0.1f + (i % 2) * 0.06f), 44);
         }
         Titles(parent, texts.Title, texts.Slogan(0), new Vector2(0.5f, 0.36f));
-        Action(parent, texts.Action, new Color(0.25f, 0.8f, 0.4f));
+        Action(parent, texts.Action, new Color(0.25f, 0.8f, 0.4f), onAction);
     }
 
-    static void Generated(Transform parent, int seed, SimulatedAdTexts texts)
+    static void Generated(Transform parent, int seed, SimulatedAdTexts texts, Action onAction)
     {
         var random = new Random(seed);
         float hue = (float)random.NextDouble();
@@ -69,7 +69,7 @@ static class AdPoster
             AdUi.Disc("Disc", parent, Hsv(hue + (float)random.NextDouble() * 0.3f, 0.6f, 0.95f).WithAlpha(0.85f), centre, size);
         }
         Titles(parent, texts.Title, texts.Slogan(seed), new Vector2(0.5f, 0.42f));
-        Action(parent, texts.Action, Hsv(hue + 0.5f, 0.7f, 0.85f));
+        Action(parent, texts.Action, Hsv(hue + 0.5f, 0.7f, 0.85f), onAction);
     }
 
     static void Titles(Transform parent, string title, string slogan, Vector2 at)
@@ -80,12 +80,11 @@ static class AdPoster
         words.RectTransform.Place(at - new Vector2(0, 0.035f), Vector2.Zero, new Vector2(900, 150), new Vector2(0.5f, 0.5f));
     }
 
-    /// <summary>The call to action every poster ends with.</summary>
-    static void Action(Transform parent, string caption, Color color)
+    /// <summary>The call to action every poster ends with, a button.</summary>
+    static void Action(Transform parent, string caption, Color color, Action onAction)
     {
-        var action = AdUi.Box("Action", parent, color, 60f).RectTransform;
+        var action = AdUi.Button("Action", parent, caption, 60, color, onAction).RectTransform();
         action.Place(new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(560, 140), new Vector2(0.5f, 0.5f));
-        AdUi.Label("Text", action.Transform, caption, 60, Color.White);
     }
 
     static void Wall(Transform parent, Color color, Vector2 min, Vector2 size)

@@ -1,0 +1,88 @@
+using System.Text.RegularExpressions;
+using Brackwater.TestSupport;
+
+namespace Brackwater.Window.Tests;
+
+/// <summary>The end of a level in the real window: the doubled prize counted into the wallet, and going on after a loss.</summary>
+public sealed partial class LevelEndWindowTests : IDisposable
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+
+    /// <summary>Short ads, loaded at once: the tests wait for what the player sees, not for the countdowns.</summary>
+    const string QuickAds = """{"AdRewardedCountdown":"2","AdCountdown":"2","AdLoadDelay":"0.2"}""";
+
+    readonly TempFolder copy = new("brackwater-level-end-");
+
+    public void Dispose() => copy.Dispose();
+
+    // Level 1 won, then x2 GOLD: once the ad has closed, coins fly from the prize to the wallet, which counts up
+    // by the whole doubled prize, and only then does the next level come.
+    [WindowFact]
+    public void The_doubled_prize_flies_to_the_wallet_and_counts_up_before_the_next_level()
+    {
+        using var game = new GameProcess(_ => "--level 1 --size 540x1170", prepare: dir => File.WriteAllText(Path.Combine(dir, "brackwater.settings.json"), QuickAds));
+        var shots = new WindowShots(game);
+        string window = MazeDrag.Focus(game);
+        game.Expect(game.WaitForLog("UIManager ShowPanel PanelMain", Patience), "no main menu");
+        game.Expect(game.WaitForLog("HandleRewardedAdLoaded event received", Patience), "no rewarded ad loaded");
+        shots.ClickUntil(window, 270, 880, "UIManager ShowPanel PanelGame");
+        game.Expect(MazeDrag.StrokeUntil(game, window, "UIManager ShowPanel PanelWin", Patience), "level 1 was not won");
+        game.Expect(game.WaitForLog("Gold counted up from", Patience), "the win's prize was not counted into the wallet");
+        var prize = CountedUp().Match(game.Log);
+
+        shots.ClickUntil(window, 205, 1018, "HandleRewardedAdOpening event received");
+        game.Expect(game.WaitForLog("Reward granted: Double", Patience), "the x2 ad paid nothing");
+        shots.ClickUntil(window, 490, 50, "HandleRewardedAdClosed event received");
+        game.Expect(game.WaitForLog("levelName========================2", Patience), "the next level never came");
+
+        string log = game.Log;
+        string afterAd = log[log.IndexOf("HandleRewardedAdClosed event received", StringComparison.Ordinal)..];
+        int coins = afterAd.IndexOf("coins fly to the wallet", StringComparison.Ordinal);
+        var doubled = CountedUp().Match(afterAd);
+        int next = afterAd.IndexOf("levelName========================2", StringComparison.Ordinal);
+        game.Expect(coins >= 0 && doubled.Success && coins < doubled.Index && doubled.Index < next,
+            "after the ad closed: no coins, no count-up, or the next level came before them");
+        int from = int.Parse(doubled.Groups[1].Value), to = int.Parse(doubled.Groups[2].Value);
+        game.Expect(to - from == 200 && from == int.Parse(prize.Groups[2].Value), $"the wallet counted {from} -> {to} after a prize counted {prize.Value}");
+        game.Terminate();
+        game.Expect(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
+    }
+
+    // Level 1 made unwinnable (a target of 400 for its 8 balls) is lost; the fail screen's continue ad puts three
+    // balls back in the maze, the level plays on and they reach the cup.
+    [WindowFact]
+    public void After_a_loss_the_continue_ad_resumes_the_level_with_more_balls_in_play()
+    {
+        string dll = GameCopy.Make(copy.Path);
+        string targets = Path.Combine(copy.Path, "content", "levels", "targets.json");
+        File.WriteAllText(targets, Regex.Replace(File.ReadAllText(targets), @"\[\s*5\s*,", "[400,"));
+        using var game = new GameProcess(_ => "--level 1 --size 540x1170", prepare: dir => File.WriteAllText(Path.Combine(dir, "brackwater.settings.json"), QuickAds), gameDll: dll);
+        var shots = new WindowShots(game);
+        string window = MazeDrag.Focus(game);
+        game.Expect(game.WaitForLog("HandleRewardedAdLoaded event received", Patience), "no rewarded ad loaded");
+        shots.ClickUntil(window, 270, 880, "UIManager ShowPanel PanelGame");
+        game.Expect(MazeDrag.StrokeUntil(game, window, "UIManager ShowPanel PanelFail", Patience), "level 1 was not lost");
+        int cup = WindowShots.Count(game.Log, "curNum==");
+
+        shots.ClickUntil(window, 270, 850, "HandleRewardedAdOpening event received");
+        game.Expect(game.WaitForLog("Reward granted: Continue", Patience), "the continue ad paid nothing");
+        var grant = Continued().Match(game.Log);
+        game.Expect(grant.Success && int.Parse(grant.Groups[1].Value) + 3 == int.Parse(grant.Groups[2].Value), $"the continue did not add three balls: {grant.Value}");
+        shots.ClickUntil(window, 490, 50, "HandleRewardedAdClosed event received");
+
+        // The level plays on: a new ball lands in the cup before the level can be lost again.
+        string landed = "curNum==" + (cup + 1) + "\n";
+        game.Expect(MazeDrag.StrokeUntil(game, window, landed, Patience), "no ball reached the cup after the continue");
+        string log = game.Log;
+        int again = log.IndexOf("UIManager ShowPanel PanelFail", log.IndexOf("Reward granted: Continue", StringComparison.Ordinal), StringComparison.Ordinal);
+        game.Expect(again < 0 || again > log.IndexOf(landed, StringComparison.Ordinal), "the fail screen came back before the new balls had played");
+        game.Terminate();
+        game.Expect(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
+    }
+
+    [GeneratedRegex(@"Gold counted up from (\d+) to (\d+)")]
+    private static partial Regex CountedUp();
+
+    [GeneratedRegex(@"Continue, the level goes on with balls in the maze (\d+) -> (\d+)")]
+    private static partial Regex Continued();
+}
