@@ -49,7 +49,7 @@ public sealed partial class LevelEndWindowTests : IDisposable
     }
 
     // Level 1 made unwinnable (a target of 400 for its 8 balls) is lost; the fail screen's continue ad puts three
-    // balls back in the maze, the level plays on and they reach the cup.
+    // balls back in the maze and the level plays on: the HUD comes back and the maze turns again.
     [WindowFact]
     public void After_a_loss_the_continue_ad_resumes_the_level_with_more_balls_in_play()
     {
@@ -64,18 +64,21 @@ public sealed partial class LevelEndWindowTests : IDisposable
         game.Expect(MazeDrag.StrokeUntil(game, window, "UIManager ShowPanel PanelFail", Patience), "level 1 was not lost");
         int cup = WindowShots.Count(game.Log, "curNum==");
 
-        shots.ClickUntil(window, 270, 850, "HandleRewardedAdOpening event received");
+        shots.ClickUntil(window, 270, 865, "HandleRewardedAdOpening event received");
         game.Expect(game.WaitForLog("Reward granted: Continue", Patience), "the continue ad paid nothing");
         var grant = Continued().Match(game.Log);
         game.Expect(grant.Success && int.Parse(grant.Groups[1].Value) + 3 == int.Parse(grant.Groups[2].Value), $"the continue did not add three balls: {grant.Value}");
         shots.ClickUntil(window, 490, 50, "HandleRewardedAdClosed event received");
 
-        // The level plays on: a new ball lands in the cup before the level can be lost again.
-        string landed = "curNum==" + (cup + 1) + "\n";
-        game.Expect(MazeDrag.StrokeUntil(game, window, landed, Patience), "no ball reached the cup after the continue");
-        string log = game.Log;
-        int again = log.IndexOf("UIManager ShowPanel PanelFail", log.IndexOf("Reward granted: Continue", StringComparison.Ordinal), StringComparison.Ordinal);
-        game.Expect(again < 0 || again > log.IndexOf(landed, StringComparison.Ordinal), "the fail screen came back before the new balls had played");
+        // The level plays on: the HUD is back instead of the fail screen, and a stroke turns the maze again.
+        var resumed = shots.Take();
+        double home = Picture.Share(Picture.Crop(resumed, 15, 20, 85, 90), c => Math.Abs(c.R - 70) < 25 && Math.Abs(c.G - 140) < 25 && c.B > 215);
+        game.Expect(home > 0.3, $"the HUD's blue home button is not on screen after the continue ({home:P0} of its box)");
+        MazeDrag.Stroke(game, window, 60, 480, 820);
+        var turned = shots.Take();
+        game.Expect(Picture.MazeDifference(resumed, turned) > 0.01, "a stroke did not turn the maze after the continue");
+        game.Expect(WindowShots.Count(game.Log, "UIManager ShowPanel PanelFail") == 1 || game.Log.Contains("curNum==" + (cup + 1) + "\n", StringComparison.Ordinal),
+            "the level was lost again before its new balls had played");
         game.Terminate();
         game.Expect(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
     }

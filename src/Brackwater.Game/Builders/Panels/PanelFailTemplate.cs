@@ -33,7 +33,7 @@ public static class PanelFailTemplate
         var restart = Button(root.Transform, Parts.BtnRestart, Centre, new Vector2(0f, -290f), new Vector2(600f, 190f), Palette.Orange, "\u21BB  TRY AGAIN", 78f).Lan("fail_retry");
         restart.Entity.AddComponent(new Pulse());
         // Or go on: a rewarded ad puts the HUD's three balls back in the maze and the level resumes.
-        Button(root.Transform, Parts.BtnContinue, Centre, new Vector2(0f, -530f), new Vector2(600f, 170f), Palette.Purple, "\u25B6 +3 BALLS & GO ON", 52f).Lan("fail_continue");
+        Button(root.Transform, Parts.BtnContinue, Centre, new Vector2(0f, -560f), new Vector2(600f, 170f), Palette.Purple, "\u25B6 +3 BALLS & GO ON", 52f).Lan("fail_continue");
         return root;
     }
 }
