@@ -89,6 +89,10 @@ internal sealed class FontLibrary(string fontFolder) : IDisposable
         }
         if (fonts.TryGetValue(face, out var old) && old.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
         {
+            // Labels drawn earlier in this frame wait in the render batch with the old atlas's texture: they are
+            // drawn now, before it goes. Freed, its texture's name would be handed to the new atlas (or to the next
+            // picture uploaded), and they would show pieces of that instead of their glyphs.
+            Rlgl.DrawRenderBatchActive();
             Raylib.UnloadFont(old.Font);
         }
         var array = codepoints.ToArray();
