@@ -47,6 +47,7 @@ public static class GameStartup
             runtime.Settings.SetInt(SavedKeys.CurLevel, level);
         }
         var assets = GameContent.Register(runtime, options.ContentDir, options.OnlyLevelMap ? options.Level : null);
+        EditorSession.Instance.OpenOnStart = options.Edit;
         runtime.Scenes.LoadScene(options.SkipLoadingScreen ? GameScene.Name : LoadingScene.Name);
         return assets;
     }

@@ -29,6 +29,9 @@ public sealed record StartOptions
     /// <summary>Start straight in the game scene, without the loading screen (headless games; never the window).</summary>
     public bool SkipLoadingScreen { get; init; }
 
+    /// <summary>A map to open in the level editor as soon as the game starts (the edit command), or null for the menu.</summary>
+    public Brackwater.Game.Editing.MapDocument? Edit { get; init; }
+
     /// <summary>Load only the map file of <see cref="Level"/>, not the whole table (the checker, quick tests).</summary>
     public bool OnlyLevelMap { get; init; }
 }

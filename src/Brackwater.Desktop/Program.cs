@@ -18,6 +18,7 @@ public static class Program
         root.Subcommands.Add(WriteLanguageAtlasesCommand.Create());
         root.Subcommands.Add(CheckLevelsCommand.Create());
         root.Subcommands.Add(SoakCommand.Create());
+        root.Subcommands.Add(EditMapCommand.Create());
         root.Subcommands.Add(ReplayCommand.Create());
         root.Subcommands.Add(SolveCommand.Create());
         var parse = root.Parse(args);

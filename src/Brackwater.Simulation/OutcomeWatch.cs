@@ -7,9 +7,9 @@ namespace Brackwater.Simulation;
 public sealed class OutcomeWatch : IDisposable
 {
     /// <summary>The game's log line when a level is won.</summary>
-    public const string WinLine = "胜利";
+    public const string WinLine = Tumbleweir.MainManager.WinLine;
     /// <summary>The game's log line when a level is lost.</summary>
-    public const string FailLine = "失败了*****************************";
+    public const string FailLine = Tumbleweir.MainManager.FailLine;
 
     readonly Runtime runtime;
 

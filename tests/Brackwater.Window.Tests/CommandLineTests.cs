@@ -79,6 +79,26 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", run.Output);
     }
 
+    // The editor reads its map before any window opens: a damaged or missing one is one line naming the field.
+    [Theory]
+    [InlineData("{\"size\": 9, \"walls\": [], \"exits\": [], \"balls\": [], \"gates\": [], \"locks\": []}", "map.json: field 'size' must lie between 2.5 and 6.5")]
+    [InlineData("[1, 2", "map.json: field '(document)' is not valid JSON")]
+    [InlineData(null, "map.json: field '(file)' does not exist")]
+    public void The_editor_refuses_a_damaged_map_in_one_line(string? text, string expected)
+    {
+        string map = Path.Combine(root, "map.json");
+        if (text != null)
+        {
+            File.WriteAllText(map, text);
+        }
+
+        var run = CommandLine.Run(["edit", map, "--data-dir", Path.Combine(root, "data")]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("brackwater: " + expected, Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(Directory.Exists(Path.Combine(root, "data", "levels")));
+    }
+
     // A level above the last map plays a map drawn from 5 to 49 by the game's random generator, kept until it is won:
     // the same seed draws the same map whether the level is played or simulated, and a second start keeps it.
     [Fact]

@@ -10,11 +10,11 @@ namespace Brackwater.Desktop.Commands;
 /// <summary>The root command: plays the game in a window, or headless for a number of frames.</summary>
 internal static class PlayCommand
 {
-    static readonly Option<string?> Size = new("--size") { Description = "Window size WxH in pixels (default 540x1170, smaller on a screen it would not fit)." };
-    static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to FILE and exit." };
-    static readonly Option<double> After = SecondsOption.WithDefault("--after", "Seconds to wait before the screenshot.", 3.0, zeroAllowed: true);
+    internal static readonly Option<string?> Size = new("--size") { Description = "Window size WxH in pixels (default 540x1170, smaller on a screen it would not fit)." };
+    internal static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to FILE and exit." };
+    internal static readonly Option<double> After = SecondsOption.WithDefault("--after", "Seconds to wait before the screenshot.", 3.0, zeroAllowed: true);
     static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window." };
-    static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors." };
+    internal static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors." };
     static readonly Option<int> Frames = WholeNumberOption.WithDefault("--frames", "Frames to run headless.", 600, min: 1);
 
     public static Command Create()
@@ -31,31 +31,52 @@ internal static class PlayCommand
 
     static int Run(ParseResult parse)
     {
-        Logger.ConsoleLevel = parse.GetValue(Verbose) ? LogLevel.Info : LogLevel.Warning;
-        // Every option is checked before the data folder is touched, with or without a window.
-        int width = 0, height = 0;
-        if (parse.GetValue(Size) is { } size && !WindowSize.TryParse(size, out width, out height))
+        if (WindowOptionProblem(parse) is int bad)
         {
-            Console.Error.WriteLine($"brackwater: --size wants WxH between 100x100 and 8192x8192 (for example 540x1170), not '{size}'.");
-            return 2;
-        }
-        string? screenshot = parse.GetValue(Screenshot);
-        if (screenshot != null && ScreenshotProblem(screenshot) is { } problem)
-        {
-            Console.Error.WriteLine($"brackwater: --screenshot {problem}");
-            return 2;
+            return bad;
         }
         var start = StartOptionsFrom(parse);
         if (parse.GetValue(Headless))
         {
             return RunHeadless(start, parse.GetValue(Frames));
         }
-        if (!GameWindow.DisplayAvailable)
+        return OpenWindow(parse, start, "Run with --headless (for example --headless --frames 600), or start a virtual display with xvfb-run -a ./play.sh");
+    }
+
+    /// <summary>
+    /// Checks the window's options before the data folder is touched, with or without a window; the exit code 2
+    /// with the line said, or null when they are good.
+    /// </summary>
+    internal static int? WindowOptionProblem(ParseResult parse)
+    {
+        Logger.ConsoleLevel = parse.GetValue(Verbose) ? LogLevel.Info : LogLevel.Warning;
+        if (parse.GetValue(Size) is { } size && !WindowSize.TryParse(size, out _, out _))
         {
-            Console.Error.WriteLine("brackwater: no display found. Run with --headless (for example --headless --frames 600), or start a virtual display with xvfb-run -a ./play.sh");
+            Console.Error.WriteLine($"brackwater: --size wants WxH between 100x100 and 8192x8192 (for example 540x1170), not '{size}'.");
             return 2;
         }
-        return WindowRun.Play(width, height, start, screenshot, parse.GetValue(After));
+        if (parse.GetValue(Screenshot) is { } screenshot && ScreenshotProblem(screenshot) is { } problem)
+        {
+            Console.Error.WriteLine($"brackwater: --screenshot {problem}");
+            return 2;
+        }
+        return null;
+    }
+
+    /// <summary>Plays in the window the checked options ask for; <paramref name="noDisplay"/> is what to do without a display.</summary>
+    internal static int OpenWindow(ParseResult parse, StartOptions start, string noDisplay)
+    {
+        if (!GameWindow.DisplayAvailable)
+        {
+            Console.Error.WriteLine("brackwater: no display found. " + noDisplay);
+            return 2;
+        }
+        int width = 0, height = 0;
+        if (parse.GetValue(Size) is { } size)
+        {
+            WindowSize.TryParse(size, out width, out height);
+        }
+        return WindowRun.Play(width, height, start, parse.GetValue(Screenshot), parse.GetValue(After));
     }
 
     /// <summary>What is wrong with a screenshot path, or null: the picture goes into a folder that already exists.</summary>

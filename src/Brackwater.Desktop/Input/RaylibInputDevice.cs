@@ -38,6 +38,7 @@ internal sealed class RaylibInputDevice : IInputDevice
         sample.PointerPosition = new System.Numerics.Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
         sample.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         sample.MiddleHeld = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        sample.SecondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         sample.Scroll = Raylib.GetMouseWheelMove();
         foreach (var (key, raylibKey) in Keys)
         {

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Brackwater.App;
 using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Input;
+using Brackwater.Game.Editing;
+using Brackwater.Simulation;
 using EngineInput = Brackwater.Engine.Input.Input;
 
 namespace Brackwater.Desktop.Window;
@@ -26,6 +28,8 @@ public static class WindowRun
         try
         {
             using var window = GameWindow.Open(width, height, start.Seed, start.ContentDir);
+            // The editor's proofs play on every core but the one the window's frame runs on.
+            MapProving.Prover ??= new MapProver(start.ContentDir, Math.Max(1, Environment.ProcessorCount - 1));
             GameStartup.Start(window.Runtime, start);
             if (!window.HasSound)
             {

@@ -10,10 +10,11 @@ public static class Input
     /// <summary>Pointer position in pixels, origin at the bottom left.</summary>
     public static Vector2 MousePosition => State.PointerPosition;
 
-    /// <summary>Button 0 is the primary pointer, 2 the middle mouse button.</summary>
+    /// <summary>Button 0 is the primary pointer, 1 the right and 2 the middle mouse button.</summary>
     public static bool GetMouseButtonDown(int button = 0) => button switch
     {
         0 => State.PointerDown,
+        1 => State.SecondaryDown,
         2 => State.MiddleDown,
         _ => false,
     };

@@ -13,6 +13,9 @@ public sealed class InputSample
     /// <summary>The middle mouse button (picture tools); no touch counterpart.</summary>
     public bool MiddleHeld { get; set; }
 
+    /// <summary>The right mouse button (the editor's delete click); no touch counterpart.</summary>
+    public bool SecondaryHeld { get; set; }
+
     /// <summary>Scroll wheel movement this frame (positive away from the player).</summary>
     public float Scroll { get; set; }
 

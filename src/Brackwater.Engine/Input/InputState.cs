@@ -48,7 +48,11 @@ public sealed class InputState
 
     public bool MiddleDown { get; private set; }
 
+    /// <summary>The right mouse button went down this frame.</summary>
+    public bool SecondaryDown { get; private set; }
+
     bool middleWasHeld;
+    bool secondaryWasHeld;
 
     public int TouchCount => PointerHeld ? 1 : 0;
 
@@ -105,6 +109,7 @@ public sealed class InputState
         sample.KeysPressed.Clear();
         sample.Scroll = 0f;
         sample.MiddleHeld = false;
+        sample.SecondaryHeld = false;
         sample.Pad.Clear();
         device.Poll(sample);
 
@@ -116,6 +121,8 @@ public sealed class InputState
         Scroll = sample.Scroll;
         MiddleDown = sample.MiddleHeld && !middleWasHeld;
         middleWasHeld = sample.MiddleHeld;
+        SecondaryDown = sample.SecondaryHeld && !secondaryWasHeld;
+        secondaryWasHeld = sample.SecondaryHeld;
 
         bool keyboardUsed = sample.KeysPressed.Count > 0 || !held.IsSupersetOf(sample.KeysHeld);
         bool padUsed = PollPad(sample.Pad);

@@ -9,5 +9,7 @@ public enum Key
     Space, Enter, Escape, Backspace, Tab,
     Left, Right, Up, Down,
     LeftShift, RightShift,
+    LeftControl, RightControl,
+    Delete, Period, Minus,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }

@@ -27,6 +27,8 @@ public sealed class ScriptedInput : IInputDevice
 
     public bool MiddleHeld { get; set; }
 
+    public bool SecondaryHeld { get; set; }
+
     /// <summary>The gamepad, unplugged until a script connects it.</summary>
     public ScriptedPad Pad { get; } = new();
 
@@ -42,6 +44,7 @@ public sealed class ScriptedInput : IInputDevice
         sample.PointerPosition = Position;
         sample.PointerHeld = Held;
         sample.MiddleHeld = MiddleHeld;
+        sample.SecondaryHeld = SecondaryHeld;
         sample.KeysHeld.UnionWith(keys);
         sample.KeysHeld.UnionWith(taps);
         sample.KeysPressed.UnionWith(taps);

@@ -14,9 +14,11 @@ namespace Brackwater.Engine.UI;
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
-    readonly List<Entity> hovered = new();
-    readonly List<Entity> hoverChain = new();
-    readonly List<Entity> leaving = new();
+    // Room for the deepest screens from the start: growing these while the pointer moves would feed the collector.
+    const int HoverDepth = 32;
+    readonly List<Entity> hovered = new(HoverDepth);
+    readonly List<Entity> hoverChain = new(HoverDepth);
+    readonly List<Entity> leaving = new(HoverDepth);
     readonly PointerEventData data = new();
     Entity? pressed;
     Entity? clickTarget;
@@ -154,7 +156,7 @@ public sealed class EventSystem : Behaviour
             hovered.Remove(left);
             if (left.IsAlive)
             {
-                Send<IPointerExitHandler>(left, h => h.OnPointerExit(data));
+                Send<IPointerExitHandler>(left, static (h, d) => h.OnPointerExit(d));
             }
         }
         for (int i = chain.Count - 1; i >= 0; i--)
@@ -162,7 +164,7 @@ public sealed class EventSystem : Behaviour
             if (!hovered.Contains(chain[i]))
             {
                 hovered.Add(chain[i]);
-                Send<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(data));
+                Send<IPointerEnterHandler>(chain[i], static (h, d) => h.OnPointerEnter(d));
             }
         }
     }
@@ -183,7 +185,7 @@ public sealed class EventSystem : Behaviour
         dragTarget = HandlerEntity<IDragHandler>(target);
         if (pressed != null)
         {
-            Send<IPointerDownHandler>(pressed, h => h.OnPointerDown(data));
+            Send<IPointerDownHandler>(pressed, static (h, d) => h.OnPointerDown(d));
         }
     }
 
@@ -196,11 +198,11 @@ public sealed class EventSystem : Behaviour
         if (!data.Dragging && Vector2.Distance(position, data.PressPosition) >= DragThreshold)
         {
             data.Dragging = true;
-            Send<IDragHandler>(dragTarget, h => h.OnBeginDrag(data));
+            Send<IDragHandler>(dragTarget, static (h, d) => h.OnBeginDrag(d));
         }
         if (data.Dragging)
         {
-            Send<IDragHandler>(dragTarget, h => h.OnDrag(data));
+            Send<IDragHandler>(dragTarget, static (h, d) => h.OnDrag(d));
         }
     }
 
@@ -208,18 +210,18 @@ public sealed class EventSystem : Behaviour
     {
         if (pressed is { IsAlive: true })
         {
-            Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
+            Send<IPointerUpHandler>(pressed, static (h, d) => h.OnPointerUp(d));
         }
         if (data.Dragging)
         {
             if (dragTarget is { IsAlive: true })
             {
-                Send<IDragHandler>(dragTarget, h => h.OnEndDrag(data));
+                Send<IDragHandler>(dragTarget, static (h, d) => h.OnEndDrag(d));
             }
         }
         else if (clickTarget is { IsAlive: true } && target != null && HandlerEntity<IPointerClickHandler>(target) == clickTarget)
         {
-            Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
+            Send<IPointerClickHandler>(clickTarget, static (h, d) => h.OnPointerClick(d));
         }
         pressed = clickTarget = dragTarget = null;
         data.Dragging = false;
@@ -240,11 +242,16 @@ public sealed class EventSystem : Behaviour
 
     static T? Handler<T>(Entity start) where T : class => HandlerEntity<T>(start)?.GetComponent<T>();
 
-    static void Send<T>(Entity entity, Action<T> send) where T : class
+    /// <summary>Hands <see cref="data"/> to every handler of type T on <paramref name="entity"/>, allocating nothing: hovers run every frame the pointer moves.</summary>
+    void Send<T>(Entity entity, Action<T, PointerEventData> send) where T : class
     {
-        foreach (var h in entity.GetComponents<T>())
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            send(h);
+            if (components[i] is T handler && !components[i].Destroyed)
+            {
+                send(handler, data);
+            }
         }
     }
 }

@@ -7,7 +7,8 @@ namespace Brackwater.Game.Editing;
 public sealed record PaletteEntry(string Label, Func<Vector2, IReadOnlyList<Piece>> Make);
 
 /// <summary>
-/// Every piece a shipped map can hold, ready to place: wall shapes (a segment, a closed square, an arc, a ring), an
+/// Every piece a shipped map can hold, ready to place: wall shapes (a segment, a box open at the top for an exit, a
+/// closed hexagon, an arc, a ring), an
 /// exit, the gates (multiplying by 2 to 5, subtracting, dividing), a lock, an obstacle, a rescue sphere and a
 /// block of starting balls. Sizes are those of the shipped maps' pieces.
 /// </summary>
@@ -18,13 +19,17 @@ public static class Palette
 
     public const float BallSpacing = 0.2f;
 
+    /// <summary>The width of an exit, and of the gap an open box leaves for one.</summary>
+    public const float ExitWidth = 0.9f;
+
     public static readonly IReadOnlyList<PaletteEntry> Entries =
     [
         new("Wall", at => [Segment(at - new Vector2(0.5f, 0f), at + new Vector2(0.5f, 0f))]),
-        new("Box", at => [Polygon(at, 1f, 4, 45f)]),
+        new("Open box", at => [OpenBox(at, 1.5f, ExitWidth)]),
+        new("Hexagon", at => [Polygon(at, 1f, 6, 0f)]),
         new("Arc", at => [Arc(at, 1f, 180f, 360f, 8)]),
         new("Ring", at => [Polygon(at, 1f, 16, 0f)]),
-        new("Exit", at => [new ExitPiece([at - new Vector2(0.45f, 0f), at + new Vector2(0.45f, 0f)], null)]),
+        new("Exit", at => [new ExitPiece([at - new Vector2(ExitWidth / 2f, 0f), at + new Vector2(ExitWidth / 2f, 0f)], null)]),
         new("X2", at => [Gate(Multiple.Multiple, 2, at)]),
         new("X3", at => [Gate(Multiple.Multiple, 3, at)]),
         new("X4", at => [Gate(Multiple.Multiple, 4, at)]),
@@ -46,6 +51,12 @@ public static class Palette
     /// <summary>A closed wall of <paramref name="sides"/> segments with its corners <paramref name="radius"/> from the centre.</summary>
     public static WallPiece Polygon(Vector2 centre, float radius, int sides, float firstCorner) =>
         new(Enumerable.Range(0, sides + 1).Select(i => Round(centre + Geometry.Direction(firstCorner + 360f * (i % sides) / sides) * radius)).ToArray());
+
+    /// <summary>A square wall of half side <paramref name="half"/> with a gap of <paramref name="gap"/> in the middle of its top side.</summary>
+    public static WallPiece OpenBox(Vector2 centre, float half, float gap) => new(new Vector2[]
+    {
+        new(-gap / 2f, half), new(-half, half), new(-half, -half), new(half, -half), new(half, half), new(gap / 2f, half),
+    }.Select(p => Round(centre + p)).ToArray());
 
     /// <summary>An open wall of <paramref name="segments"/> segments along a circle, from one angle to another.</summary>
     public static WallPiece Arc(Vector2 centre, float radius, float from, float to, int segments) =>

@@ -67,7 +67,7 @@ public abstract record Piece
         return (min + max) / 2f;
     }
 
-    protected static IReadOnlyList<(Vector2, Vector2, float)> ChainOutline(IReadOnlyList<Vector2> points, float half) =>
+    protected static IReadOnlyList<(Vector2 From, Vector2 To, float HalfWidth)> ChainOutline(IReadOnlyList<Vector2> points, float half) =>
         points.Count == 1 ? [(points[0], points[0], half)] : points.Zip(points.Skip(1), (a, b) => (a, b, half)).ToArray();
 
     /// <summary>A bar of <paramref name="length"/> along <paramref name="degrees"/> through <paramref name="centre"/>.</summary>
@@ -89,7 +89,7 @@ public sealed record WallPiece(IReadOnlyList<Vector2> Points) : Piece
 
     public bool Closed => Points.Count > 2 && Points[0] == Points[^1];
 
-    public override IReadOnlyList<(Vector2, Vector2, float)> Outline => ChainOutline(Points, Thickness / 2f);
+    public override IReadOnlyList<(Vector2 From, Vector2 To, float HalfWidth)> Outline => ChainOutline(Points, Thickness / 2f);
 
     public override Piece Moved(Vector2 by) => this with { Points = Points.Select(p => p + by).ToArray() };
 
@@ -111,7 +111,7 @@ public sealed record ExitPiece(IReadOnlyList<Vector2> Points, float? Width) : Pi
 
     public override Vector2 Centre => MidOf(Points);
 
-    public override IReadOnlyList<(Vector2, Vector2, float)> Outline => ChainOutline(Points, (Width ?? DefaultWidth) / 2f);
+    public override IReadOnlyList<(Vector2 From, Vector2 To, float HalfWidth)> Outline => ChainOutline(Points, (Width ?? DefaultWidth) / 2f);
 
     public override Piece Moved(Vector2 by) => this with { Points = Points.Select(p => p + by).ToArray() };
 
@@ -134,7 +134,7 @@ public sealed record BallPiece(Vector2 At) : Piece
 
     public override Vector2 Centre => At;
 
-    public override IReadOnlyList<(Vector2, Vector2, float)> Outline => [(At, At, Radius)];
+    public override IReadOnlyList<(Vector2 From, Vector2 To, float HalfWidth)> Outline => [(At, At, Radius)];
 
     public override Piece Moved(Vector2 by) => this with { At = At + by };
 
@@ -155,7 +155,7 @@ public sealed record GatePiece(Multiple GateKind, int Number, Vector2 At, float 
     /// <summary>What its label says: "X3", "-5", "/2".</summary>
     public string Label => MapHandle.GateText(GateKind, Number);
 
-    public override IReadOnlyList<(Vector2, Vector2, float)> Outline
+    public override IReadOnlyList<(Vector2 From, Vector2 To, float HalfWidth)> Outline
     {
         get
         {
@@ -181,7 +181,7 @@ public sealed record LockPiece(int Count, Vector2 At, float Angle, float Length)
     /// <summary>Where the bar lies: along the waiting zone's lower edge.</summary>
     public Vector2 BarCentre => At - Geometry.Direction(Angle + 90f) * (MapTemplateBuilder.LockZoneDepth / 2f);
 
-    public override IReadOnlyList<(Vector2, Vector2, float)> Outline
+    public override IReadOnlyList<(Vector2 From, Vector2 To, float HalfWidth)> Outline
     {
         get
         {
@@ -205,7 +205,7 @@ public sealed record ObstaclePiece(Vector2 At, float Angle, Vector2 Size) : Piec
     public override Vector2 Centre => At;
 
     /// <summary>The block as a rounded bar along its longer side, as thick as its shorter side.</summary>
-    public override IReadOnlyList<(Vector2, Vector2, float)> Outline
+    public override IReadOnlyList<(Vector2 From, Vector2 To, float HalfWidth)> Outline
     {
         get
         {
@@ -229,7 +229,7 @@ public sealed record RescuePiece(Vector2 At, float Radius, Vector2 To) : Piece
 
     public override Vector2 Centre => At;
 
-    public override IReadOnlyList<(Vector2, Vector2, float)> Outline => [(At, At, Radius)];
+    public override IReadOnlyList<(Vector2 From, Vector2 To, float HalfWidth)> Outline => [(At, At, Radius)];
 
     /// <summary>The drop point moves with the sphere, so a pocket and its way out stay together.</summary>
     public override Piece Moved(Vector2 by) => this with { At = At + by, To = To + by };

@@ -166,6 +166,11 @@ public sealed class PanelGame : BasePanel
     void __BackHome()
     {
         Click();
+        if (MainManager.Instance.Custom is { Back: { } back })
+        {
+            back();
+            return;
+        }
         InitEnterGame();
         MainManager.Instance.RestartGame();
         UIManager.Instance.ShowPanel<PanelMain>(panelLevel.Normal);
@@ -195,6 +200,10 @@ public sealed class PanelGame : BasePanel
     {
         Ads?.OnDestroyBanner();
         Click();
+        if (MainManager.Instance.EndCustom(won: true))
+        {
+            return;
+        }
         MainManager.Instance.State = GameState.Stop;
         MainManager.Instance.ReportWin();
         PlayerRuns.Keep(won: true);

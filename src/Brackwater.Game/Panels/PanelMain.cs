@@ -14,6 +14,7 @@ public sealed class PanelMain : BasePanel
     public Button m_btnProtocol = null!;
     public Button m_btnPrivacy = null!;
     public Button m_btnMore = null!;
+    public Button m_btnCreate = null!;
     public Toggle m_toggle = null!;
     public Text m_txtLevel = null!;
 
@@ -31,6 +32,7 @@ public sealed class PanelMain : BasePanel
         m_btnProtocol = Find<Button>(Template.Parts.BtnProtocol);
         m_btnPrivacy = Find<Button>(Template.Parts.BtnPrivacy);
         m_btnMore = Find<Button>(Template.Parts.BtnMore);
+        m_btnCreate = Find<Button>(Template.Parts.BtnCreate);
         m_toggle = Find<Toggle>(Template.Parts.Toggle);
         m_txtLevel = Find<Text>(Template.Parts.TxtLevel);
         m_txtLevel.Value = LevelTitle.MenuLine();
@@ -46,6 +48,11 @@ public sealed class PanelMain : BasePanel
         m_btnProtocol.OnClick.AddListener(__ShowProtocol);
         m_btnPrivacy.OnClick.AddListener(__ShowPrivacy);
         m_btnMore.OnClick.AddListener(__OnMore);
+        m_btnCreate.OnClick.AddListener(() =>
+        {
+            Click();
+            PanelEditor.Enter();
+        });
         m_toggle.OnValueChanged.AddListener(_ => Click());
         languageChanged = () => m_txtLevel.Value = LevelTitle.MenuLine();
         LanguageManager.Instance.Changed += languageChanged;

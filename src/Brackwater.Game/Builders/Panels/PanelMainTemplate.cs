@@ -6,7 +6,7 @@ using static Brackwater.Game.Builders.Panels.UiKit;
 
 namespace Brackwater.Game.Builders.Panels;
 
-/// <summary>"Panel/PanelMain": the gold chip, the title, a big play button, the settings cog and three small links.</summary>
+/// <summary>"Panel/PanelMain": the gold chip, the title, a big play button, the level editor's button, the settings cog and three small links.</summary>
 public static class PanelMainTemplate
 {
     public const string Path = "Panel/PanelMain";
@@ -19,6 +19,7 @@ public static class PanelMainTemplate
         public const string BtnProtocol = "btnProtocol";
         public const string BtnPrivacy = "btnPrivacy";
         public const string BtnMore = "btnMore";
+        public const string BtnCreate = "btnCreate";
         public const string Toggle = "Toggle";
         public const string TxtLevel = "txtLevel";
         public const string FrameMoney = "frameMoney";
@@ -47,6 +48,8 @@ public static class PanelMainTemplate
         Label(t, Parts.TxtLevel, "Level 1", 60f, Palette.Gold, Bottom, new Vector2(0f, 715f), new Vector2(1000f, 90f), outline: 4f);
         var start = Button(t, Parts.BtnStart, Bottom, new Vector2(0f, 470f), new Vector2(640f, 210f), Palette.Green, "PLAY", 110f).Lan("menu_play");
         start.Entity.AddComponent(new Pulse());
+
+        Button(t, Parts.BtnCreate, Bottom, new Vector2(0f, 345f), new Vector2(420f, 100f), Palette.Orange, "Create", 50f);
 
         float y = 210f;
         Button(t, Parts.BtnProtocol, Bottom, new Vector2(-330f, y), new Vector2(290f, 110f), Palette.Blue, "Terms", 44f).Lan("menu_terms");

@@ -14,5 +14,6 @@ public static class PanelTemplates
         resources.RegisterFactory(PanelFailTemplate.Path, () => PanelFailTemplate.Build());
         resources.RegisterFactory(PanelStoreTemplate.Path, () => PanelStoreTemplate.Build(pictures.Value));
         resources.RegisterFactory(PanelSetTemplate.Path, () => PanelSetTemplate.Build(pictures.Value));
+        resources.RegisterFactory(PanelEditorTemplate.Path, PanelEditorTemplate.Build);
     }
 }

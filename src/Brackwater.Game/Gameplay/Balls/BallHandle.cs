@@ -139,7 +139,7 @@ public sealed class BallHandle
         m_tranMapGroup = group;
         starTable ??= Runtime.Current.Resources.Load<StarTable>(StarTablePath);
         var row = starTable?.Row(MapLevel - 1);
-        StarTarget = row?.Star1 ?? 0;
+        StarTarget = MainManager.Instance.Custom?.Target ?? row?.Star1 ?? 0;
         Hud?.GetTargetBallCount(StarTarget);
         m_intTargetsBall = new List<int>(StarCounts.Thresholds);
         m_intTargetBall = Com.targetSO?.targets;
@@ -360,6 +360,7 @@ public sealed class BallHandle
     }
 
     int TargetOf(int mapLevel) =>
+        MainManager.Instance.Custom is { } custom ? custom.Target :
         m_intTargetBall != null && mapLevel >= 1 && mapLevel <= m_intTargetBall.Count ? m_intTargetBall[mapLevel - 1] : 0;
 
     void Vibrate()

@@ -51,6 +51,11 @@ public sealed class CustomsHandle
 
     void __EnterGame()
     {
+        if (MainManager.Instance.Custom is { } custom)
+        {
+            SLH.EnterCustom(custom);
+            return;
+        }
         CurLevel = Runtime.Current.Settings.GetInt(SavedKeys.CurLevel);
         SLH.EnterGame(CurLevel);
         MainManager.Instance.Levels.Entered(CurLevel);

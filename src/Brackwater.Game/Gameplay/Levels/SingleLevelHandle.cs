@@ -22,6 +22,14 @@ public sealed class SingleLevelHandle
 
     public void ExitGame() => __ExitGame();
 
+    /// <summary>Builds a map from outside the table, as level <see cref="CustomLevel.LevelNumber"/>.</summary>
+    public void EnterCustom(CustomLevel custom)
+    {
+        MainManager.Instance.CH.MapLevel = CustomLevel.LevelNumber;
+        MainManager.Instance.MH.CreateMap(custom.Table, CustomLevel.LevelNumber);
+        MainManager.Instance.MH.CreateCol();
+    }
+
     public void RemoveAtAll()
     {
     }

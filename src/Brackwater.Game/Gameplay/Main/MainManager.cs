@@ -48,6 +48,12 @@ public sealed class MainManager
     /// <summary>The maze's turns of the level being played, step by step: recorded, or played from a replay.</summary>
     public MazeTurns Turns { get; } = new();
 
+    /// <summary>The log line of a won level (headless players watch for it).</summary>
+    public const string WinLine = "胜利";
+
+    /// <summary>The log line of a lost level.</summary>
+    public const string FailLine = "失败了*****************************";
+
     public GameState State
     {
         get => ss;
@@ -103,6 +109,23 @@ public sealed class MainManager
     public void RemoveAtAll() => __RemoveAtAll();
 
     public void WinHandle() => __WinHandle();
+
+    /// <summary>The map being played instead of the level table's, or null for the player's own level.</summary>
+    public CustomLevel? Custom { get; set; }
+
+    /// <summary>Ends a custom level (true) and hands its result to whoever started it; false when none is played.</summary>
+    public bool EndCustom(bool won)
+    {
+        if (Custom is not { } custom)
+        {
+            return false;
+        }
+        State = GameState.Stop;
+        LogMag.Log(won ? WinLine : FailLine);
+        LogMag.Log($"Custom level {(won ? "won" : "lost")} with {BH.m_intCurBall} in the cup (target {custom.Target}).");
+        custom.Ended?.Invoke(won, BH.m_intCurBall);
+        return true;
+    }
 
     /// <summary>What the game server is told about the level being played.</summary>
     public LevelReports Levels { get; } = new();
@@ -204,8 +227,12 @@ public sealed class MainManager
         {
             return;
         }
+        if (EndCustom(won: true))
+        {
+            return;
+        }
         State = GameState.Stop;
-        LogMag.Log("胜利");
+        LogMag.Log(WinLine);
         ReportWin();
         PlayerRuns.Keep(won: true);
         UIManager.Instance.CheckWin();
@@ -217,8 +244,12 @@ public sealed class MainManager
         {
             return;
         }
+        if (EndCustom(won: false))
+        {
+            return;
+        }
         State = GameState.Stop;
-        LogMag.Log("失败了*****************************");
+        LogMag.Log(FailLine);
         Levels.Lost(BH.m_intCurBall);
         PlayerRuns.Keep(won: false);
         UIManager.Instance.ShowPanel<PanelFail>(panelLevel.Normal);

@@ -71,6 +71,12 @@ public sealed class MainMono : Behaviour, IToolsScene
             // A replay plays from the level's first step: nobody waits at the menu.
             menu.StartGame();
         }
+        if (EditorSession.Instance.OpenOnStart is { } edit)
+        {
+            EditorSession.Instance.OpenOnStart = null;
+            EditorSession.Instance.Open(edit);
+            PanelEditor.Enter();
+        }
 
         StartRoutine(Clock(1f, static () => MainManager.Instance.InvokeOneSecond()));
         StartRoutine(Clock(0.05f, static () => MainManager.Instance.InvokeFixedTime()));
@@ -79,7 +85,11 @@ public sealed class MainMono : Behaviour, IToolsScene
 
     protected override void Update()
     {
-        DebugKeys();
+        // The editor has keys of its own (G, Delete, Ctrl+C); the debug keys wait until it is closed.
+        if (UIManager.Instance.GetPanel<PanelEditor>() == null)
+        {
+            DebugKeys();
+        }
         MainManager.Instance.InvokeUpdate();
     }
 

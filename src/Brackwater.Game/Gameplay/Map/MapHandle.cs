@@ -221,11 +221,15 @@ public sealed class MapHandle
 
     void FrameCameraAndCup()
     {
-        if (m_mapInfo == null)
+        if (m_mapInfo != null)
         {
-            return;
+            FrameFor(m_mapInfo.Size);
         }
-        float size = m_mapInfo.Size;
+    }
+
+    /// <summary>Puts the camera and the cup where they go for a map of size <paramref name="size"/> (the editor frames its draft so too).</summary>
+    public static void FrameFor(float size)
+    {
         ToolsManager.Instance.CaH?.SetMandatoryCamera(CameraPosition(size));
         MainManager.Instance.SetCupGroupPos(CupPosition(size));
         if (MainManager.Instance.BH?.m_tranPool is { } pool)

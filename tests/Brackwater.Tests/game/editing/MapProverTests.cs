@@ -1,0 +1,61 @@
+using Brackwater.Game.Editing;
+using Brackwater.Simulation;
+using Brackwater.Tests.Support;
+using static Brackwater.Tests.Game.Editing.EditorFixtures;
+
+namespace Brackwater.Tests.Game.Editing;
+
+public class MapProverTests
+{
+    static MapProver Prover() => new(TestGame.ContentDir, parallel: 4, seeds: [1]);
+
+    [Fact]
+    public async Task A_winnable_map_is_proven_with_the_try_that_won_and_that_try_plays_again_the_same()
+    {
+        // The first shipped map, eight balls, asked for five.
+        var draft = Shipped(1) with { Target = 5 };
+        var progress = new List<double>();
+
+        var outcome = await Prover().ProveAsync(draft, new SynchronousProgress(progress.Add), CancellationToken.None);
+
+        Assert.True(outcome.Won, outcome.Problem);
+        var proof = outcome.Proof!;
+        Assert.Equal(5, proof.Target);
+        Assert.InRange(proof.Cup, 7, 8);
+        Assert.Equal(outcome.BestCup, proof.Cup);
+        Assert.Contains(proof.Strategy, DragStrategies.Names);
+        Assert.Equal(DragStrategies.Names.Count, outcome.Tries);
+        Assert.Equal(1.0, progress.Max(), 3);
+
+        var again = Prover().Play(draft.ToMap(), draft.Target, proof.Strategy, proof.Seed);
+        Assert.Equal(SimulationOutcome.Won, again.Outcome);
+        Assert.Equal(proof.Cup, again.Cup);
+    }
+
+    [Fact]
+    public async Task A_map_no_try_wins_is_refused_with_what_fell_short()
+    {
+        var draft = Shipped(1) with { Target = 50 };
+
+        var outcome = await Prover().ProveAsync(draft, null, CancellationToken.None);
+
+        Assert.False(outcome.Won);
+        Assert.Null(outcome.Proof);
+        Assert.InRange(outcome.BestCup, 1, 8);
+        Assert.Equal($"No strategy reaches the target ({outcome.BestCup} of 50).", outcome.Problem);
+    }
+
+    /// <summary>Progress reported on the reporting thread, not posted to a context the test does not pump.</summary>
+    sealed class SynchronousProgress(Action<double> report) : IProgress<double>
+    {
+        readonly object gate = new();
+
+        public void Report(double value)
+        {
+            lock (gate)
+            {
+                report(value);
+            }
+        }
+    }
+}
