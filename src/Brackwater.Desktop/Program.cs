@@ -19,6 +19,8 @@ public static class Program
         root.Subcommands.Add(CheckLevelsCommand.Create());
         root.Subcommands.Add(SoakCommand.Create());
         root.Subcommands.Add(EditMapCommand.Create());
+        root.Subcommands.Add(ImportCommand.Create());
+        root.Subcommands.Add(ProveCommand.Create());
         root.Subcommands.Add(ReplayCommand.Create());
         root.Subcommands.Add(SolveCommand.Create());
         var parse = root.Parse(args);

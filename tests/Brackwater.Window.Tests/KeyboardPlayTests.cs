@@ -20,7 +20,7 @@ public sealed class KeyboardPlayTests
         var keys = new KeyboardPlayer(game);
         game.Expect(game.WaitForLog("UIManager ShowPanel PanelMain", Patience), "no main menu");
 
-        keys.ExpectRound("the menu", "btnSet", "btnStart", "btnCreate", "btnProtocol", "btnPrivacy", "btnMore");
+        keys.ExpectRound("the menu", "btnSet", "btnStart", "btnCreate", "btnMyLevels", "btnProtocol", "btnPrivacy", "btnMore");
         keys.TabTo("btnSet");
         keys.Press("Return", "UIManager ShowPanel PanelSet");
         keys.ExpectRound("the settings", "btnClose", "toggleMusic", "toggleEffect", "toggleVibration", "toggleClickTurn", "langEnglish", "langChinese", "cc", "pp", "rr", "share");

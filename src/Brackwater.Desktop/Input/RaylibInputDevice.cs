@@ -39,6 +39,10 @@ internal sealed class RaylibInputDevice : IInputDevice
         sample.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         sample.MiddleHeld = Raylib.IsMouseButtonDown(MouseButton.Middle);
         sample.SecondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (Raylib.IsFileDropped())
+        {
+            sample.DroppedFiles.AddRange(Raylib.GetDroppedFiles());
+        }
         sample.Scroll = Raylib.GetMouseWheelMove();
         foreach (var (key, raylibKey) in Keys)
         {

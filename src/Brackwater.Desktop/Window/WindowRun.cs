@@ -3,7 +3,6 @@ using Brackwater.App;
 using Brackwater.Engine.Diagnostics;
 using Brackwater.Engine.Input;
 using Brackwater.Game.Editing;
-using Brackwater.Simulation;
 using EngineInput = Brackwater.Engine.Input.Input;
 
 namespace Brackwater.Desktop.Window;
@@ -28,8 +27,8 @@ public static class WindowRun
         try
         {
             using var window = GameWindow.Open(width, height, start.Seed, start.ContentDir);
-            // The editor's proofs play on every core but the one the window's frame runs on.
-            MapProving.Prover ??= new MapProver(start.ContentDir, Math.Max(1, Environment.ProcessorCount - 1));
+            // The editor's proofs play in a process of their own, on every core but the one the window's frame runs on.
+            MapProving.Prover ??= new Brackwater.Desktop.Proving.ProcessMapProver(Math.Max(1, Environment.ProcessorCount - 1));
             GameStartup.Start(window.Runtime, start);
             if (!window.HasSound)
             {

@@ -21,6 +21,9 @@ public sealed class InputSample
 
     public HashSet<Key> KeysHeld { get; } = new();
 
+    /// <summary>Files dropped on the window since the last frame (full paths).</summary>
+    public List<string> DroppedFiles { get; } = new();
+
     /// <summary>
     /// Keys pressed since the last frame (each also in <see cref="KeysHeld"/>): a key tapped again before the
     /// frame after its last tap is a new press, though it was held in both frames.

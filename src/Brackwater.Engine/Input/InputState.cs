@@ -48,6 +48,11 @@ public sealed class InputState
 
     public bool MiddleDown { get; private set; }
 
+    /// <summary>Files dropped on the window this frame (full paths), empty in most frames.</summary>
+    public IReadOnlyList<string> DroppedFiles => dropped;
+
+    readonly List<string> dropped = new();
+
     /// <summary>The right mouse button went down this frame.</summary>
     public bool SecondaryDown { get; private set; }
 
@@ -110,6 +115,7 @@ public sealed class InputState
         sample.Scroll = 0f;
         sample.MiddleHeld = false;
         sample.SecondaryHeld = false;
+        sample.DroppedFiles.Clear();
         sample.Pad.Clear();
         device.Poll(sample);
 
@@ -121,6 +127,8 @@ public sealed class InputState
         Scroll = sample.Scroll;
         MiddleDown = sample.MiddleHeld && !middleWasHeld;
         middleWasHeld = sample.MiddleHeld;
+        dropped.Clear();
+        dropped.AddRange(sample.DroppedFiles);
         SecondaryDown = sample.SecondaryHeld && !secondaryWasHeld;
         secondaryWasHeld = sample.SecondaryHeld;
 

@@ -29,6 +29,11 @@ public sealed class ScriptedInput : IInputDevice
 
     public bool SecondaryHeld { get; set; }
 
+    readonly List<string> drops = new();
+
+    /// <summary>Drops a file on the window before the next frame.</summary>
+    public void DropFile(string path) => drops.Add(path);
+
     /// <summary>The gamepad, unplugged until a script connects it.</summary>
     public ScriptedPad Pad { get; } = new();
 
@@ -45,6 +50,8 @@ public sealed class ScriptedInput : IInputDevice
         sample.PointerHeld = Held;
         sample.MiddleHeld = MiddleHeld;
         sample.SecondaryHeld = SecondaryHeld;
+        sample.DroppedFiles.AddRange(drops);
+        drops.Clear();
         sample.KeysHeld.UnionWith(keys);
         sample.KeysHeld.UnionWith(taps);
         sample.KeysPressed.UnionWith(taps);

@@ -11,23 +11,28 @@ public sealed class PlayerLevels(string dataDir)
 {
     public const string FolderName = "levels";
 
+    /// <summary>Where exports go in the data folder, to be sent on.</summary>
+    public const string ExportFolderName = "exports";
+
     public string Folder { get; } = Path.Combine(dataDir, FolderName);
 
     /// <summary>The map files, by name.</summary>
     public IReadOnlyList<string> Files() =>
-        Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*.json").Order(StringComparer.Ordinal).ToList() : [];
+        Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*.json").OrderBy(Path.GetFileNameWithoutExtension, StringComparer.Ordinal).ToList() : [];
 
     /// <summary>Whether <paramref name="path"/> is one of these maps (and not a shipped one or any other file).</summary>
     public bool Holds(string? path) =>
         path != null && string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.GetFullPath(Folder), StringComparison.Ordinal);
 
     /// <summary>A file name for a map called <paramref name="name"/> that no map has yet: "my-maze.json", "my-maze-2.json".</summary>
-    public string FreePath(string name)
+    public string FreePath(string name) => FreePath(Folder, name);
+
+    static string FreePath(string folder, string name)
     {
         string stem = Slug(name);
         for (int n = 1; ; n++)
         {
-            string path = Path.Combine(Folder, n == 1 ? stem + ".json" : $"{stem}-{n}.json");
+            string path = Path.Combine(folder, n == 1 ? stem + ".json" : $"{stem}-{n}.json");
             if (!File.Exists(path))
             {
                 return path;
@@ -49,6 +54,24 @@ public sealed class PlayerLevels(string dataDir)
         var copy = MapDocumentFile.Load(path);
         string to = FreePath(copy.Draft.Name);
         Keld.TemporaryFiles.WriteReplacing(to, File.ReadAllBytes(path));
+        return to;
+    }
+
+    /// <summary>
+    /// Writes one of these maps, with its proof, to <paramref name="folder"/> as a file to send ("NAME.json"); an
+    /// existing file there gets the next free name.
+    /// </summary>
+    public string Export(string path, string folder)
+    {
+        RequireOwn(path);
+        var document = MapDocumentFile.Load(path);
+        if (document.Proof == null)
+        {
+            throw new InvalidOperationException($"{Path.GetFileName(path)} has no proof: open it in the editor and prove it first.");
+        }
+        Directory.CreateDirectory(folder);
+        string to = FreePath(folder, document.Draft.Name);
+        Keld.TemporaryFiles.WriteReplacing(to, System.Text.Encoding.UTF8.GetBytes(MapDocumentFile.Text(document)));
         return to;
     }
 

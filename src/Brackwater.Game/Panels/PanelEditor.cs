@@ -91,7 +91,7 @@ public sealed class PanelEditor : BasePanel
         tools[Template.Parts.BtnRedo].OnClick.AddListener(() => Document.Redo());
         tools[Template.Parts.BtnGrid].OnClick.AddListener(ToggleGrid);
         tools[Template.Parts.BtnPlay].OnClick.AddListener(Play);
-        tools[Template.Parts.BtnProve].OnClick.AddListener(() => Session.StartProof());
+        tools[Template.Parts.BtnProve].OnClick.AddListener(() => LogMag.Log(Session.StartProof() ? "Editor proving" : "Editor cannot prove: " + Session.Status));
         tools[Template.Parts.BtnSave].OnClick.AddListener(Save);
         delete.OnClick.AddListener(Document.DeleteSelection);
         for (int i = 0; i < slots.Count; i++)
@@ -107,6 +107,7 @@ public sealed class PanelEditor : BasePanel
             entries[i].OnClick.AddListener(() =>
             {
                 Session.Gestures.Armed = Session.Gestures.Armed == entry ? null : entry;
+                LogMag.Log($"Editor palette: {entry.Label} {(Session.Gestures.Armed == null ? "put down" : "picked")}");
                 Session.Status = Session.Gestures.Armed == null ? "" : $"Click in the maze to place: {entry.Label} (Shift keeps it for more).";
             });
         }
@@ -178,6 +179,7 @@ public sealed class PanelEditor : BasePanel
             if (armed != null && Session.Gestures.Armed == null)
             {
                 Session.Status = $"Placed: {armed.Label}. Drag it to move it; its handles turn and resize it.";
+                LogMag.Log($"Editor placed {armed.Label} at {Session.Gestures.Snap(at)}");
             }
         }
         else if (pressing && Input.GetMouseButton(0))
@@ -221,7 +223,7 @@ public sealed class PanelEditor : BasePanel
         tools[Template.Parts.BtnPlay].Interactable = Document.Problems.Count == 0;
         tools[Template.Parts.BtnProve].Interactable = !Session.Proving && Document.Problems.Count == 0;
         tools[Template.Parts.BtnSave].Interactable = Document.CanSave;
-        SetCaption(tools[Template.Parts.BtnGrid], Session.Gestures.GridOn ? "Grid on" : "Grid off");
+        Brackwater.Game.Builders.Panels.UiKit.SetCaption(tools[Template.Parts.BtnGrid], Session.Gestures.GridOn ? "Grid on" : "Grid off");
         delete.Interactable = !Document.Selection.IsEmpty;
         problems.Value = Document.Problems.Count == 0
             ? ""
@@ -323,6 +325,7 @@ public sealed class PanelEditor : BasePanel
             if (float.TryParse(typed, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value))
             {
                 f.Set(value);
+                LogMag.Log($"Editor set {f.Name} to {value.ToString(CultureInfo.InvariantCulture)}");
             }
             else
             {
@@ -356,51 +359,20 @@ public sealed class PanelEditor : BasePanel
     /// <summary>Plays the draft in the game with the HUD; Escape on the HUD, or the level's end, comes back here.</summary>
     void Play()
     {
-        var draft = Document.History.Present;
-        MainManager.Instance.Custom = new CustomLevel(draft.ToMap(), draft.Target, Com.ball,
-            ended: (won, cup) => ToolsManager.Instance.DelayCall(1.5f, () => BackFromPlay(won
-                ? $"Won with {cup} in the cup (target {draft.Target})."
-                : $"Lost with {cup} in the cup (target {draft.Target}).")),
-            back: () => BackFromPlay("Back from playing your maze."));
         UIManager.Instance.HidePanel<PanelEditor>();
-        MainManager.Instance.EnterGame();
-        MainManager.Instance.State = GameState.Runtime;
-        UIManager.Instance.ShowPanel<PanelGame>(panelLevel.Normal);
-        MainManager.Instance.RefreshAllBallCount();
-        MainManager.Instance.RefreshTargetBall();
-        LogMag.Log("Editor playing " + draft.Name);
-    }
-
-    static void BackFromPlay(string result)
-    {
-        if (MainManager.Instance.Custom == null)
+        CustomPlay.Start(Document.History.Present, result =>
         {
-            return;
-        }
-        MainManager.Instance.ExitGame();
-        MainManager.Instance.Custom = null;
-        MainManager.Instance.State = GameState.Stop;
-        UIManager.Instance.HidePanel<PanelWin>();
-        UIManager.Instance.HidePanel<PanelFail>();
-        UIManager.Instance.HidePanel<PanelGame>();
-        Session.Status = result;
-        UIManager.Instance.ShowPanel<PanelEditor>(panelLevel.Normal);
-        LogMag.Log("Editor back from play: " + result);
+            Session.Status = result;
+            UIManager.Instance.ShowPanel<PanelEditor>(panelLevel.Normal);
+        });
     }
 
     void Leave()
     {
+        LogMag.Log("Editor closed");
         UIManager.Instance.HidePanel<PanelEditor>();
         MainManager.Instance.EnterGame();
         UIManager.Instance.ShowPanel<PanelMain>(panelLevel.Normal);
-    }
-
-    static void SetCaption(Button button, string caption)
-    {
-        if (button.Transform.Find(Brackwater.Game.Builders.Panels.UiKit.Caption)?.Entity.GetComponent<Text>() is { } text)
-        {
-            text.Value = caption;
-        }
     }
 
     Material BallLook() => Com.ball.GetComponent<MeshRenderer>()?.Material ?? Brackwater.Game.Builders.ContentMaterials.Cup;

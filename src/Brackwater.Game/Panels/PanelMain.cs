@@ -15,6 +15,7 @@ public sealed class PanelMain : BasePanel
     public Button m_btnPrivacy = null!;
     public Button m_btnMore = null!;
     public Button m_btnCreate = null!;
+    public Button m_btnMyLevels = null!;
     public Toggle m_toggle = null!;
     public Text m_txtLevel = null!;
 
@@ -33,6 +34,7 @@ public sealed class PanelMain : BasePanel
         m_btnPrivacy = Find<Button>(Template.Parts.BtnPrivacy);
         m_btnMore = Find<Button>(Template.Parts.BtnMore);
         m_btnCreate = Find<Button>(Template.Parts.BtnCreate);
+        m_btnMyLevels = Find<Button>(Template.Parts.BtnMyLevels);
         m_toggle = Find<Toggle>(Template.Parts.Toggle);
         m_txtLevel = Find<Text>(Template.Parts.TxtLevel);
         m_txtLevel.Value = LevelTitle.MenuLine();
@@ -52,6 +54,11 @@ public sealed class PanelMain : BasePanel
         {
             Click();
             PanelEditor.Enter();
+        });
+        m_btnMyLevels.OnClick.AddListener(() =>
+        {
+            Click();
+            PanelMyLevels.Enter();
         });
         m_toggle.OnValueChanged.AddListener(_ => Click());
         languageChanged = () => m_txtLevel.Value = LevelTitle.MenuLine();

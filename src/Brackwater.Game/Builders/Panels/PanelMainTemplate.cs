@@ -6,7 +6,7 @@ using static Brackwater.Game.Builders.Panels.UiKit;
 
 namespace Brackwater.Game.Builders.Panels;
 
-/// <summary>"Panel/PanelMain": the gold chip, the title, a big play button, the level editor's button, the settings cog and three small links.</summary>
+/// <summary>"Panel/PanelMain": the gold chip, the title, a big play button, the level editor's and the player's levels' buttons, the settings cog and three small links.</summary>
 public static class PanelMainTemplate
 {
     public const string Path = "Panel/PanelMain";
@@ -20,6 +20,7 @@ public static class PanelMainTemplate
         public const string BtnPrivacy = "btnPrivacy";
         public const string BtnMore = "btnMore";
         public const string BtnCreate = "btnCreate";
+        public const string BtnMyLevels = "btnMyLevels";
         public const string Toggle = "Toggle";
         public const string TxtLevel = "txtLevel";
         public const string FrameMoney = "frameMoney";
@@ -49,7 +50,8 @@ public static class PanelMainTemplate
         var start = Button(t, Parts.BtnStart, Bottom, new Vector2(0f, 470f), new Vector2(640f, 210f), Palette.Green, "PLAY", 110f).Lan("menu_play");
         start.Entity.AddComponent(new Pulse());
 
-        Button(t, Parts.BtnCreate, Bottom, new Vector2(0f, 345f), new Vector2(420f, 100f), Palette.Orange, "Create", 50f);
+        Button(t, Parts.BtnCreate, Bottom, new Vector2(-215f, 345f), new Vector2(410f, 100f), Palette.Orange, "Create", 50f);
+        Button(t, Parts.BtnMyLevels, Bottom, new Vector2(215f, 345f), new Vector2(410f, 100f), Palette.Orange, "My levels", 50f);
 
         float y = 210f;
         Button(t, Parts.BtnProtocol, Bottom, new Vector2(-330f, y), new Vector2(290f, 110f), Palette.Blue, "Terms", 44f).Lan("menu_terms");

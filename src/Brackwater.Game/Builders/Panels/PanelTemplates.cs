@@ -15,5 +15,6 @@ public static class PanelTemplates
         resources.RegisterFactory(PanelStoreTemplate.Path, () => PanelStoreTemplate.Build(pictures.Value));
         resources.RegisterFactory(PanelSetTemplate.Path, () => PanelSetTemplate.Build(pictures.Value));
         resources.RegisterFactory(PanelEditorTemplate.Path, PanelEditorTemplate.Build);
+        resources.RegisterFactory(PanelMyLevelsTemplate.Path, PanelMyLevelsTemplate.Build);
     }
 }

@@ -90,6 +90,15 @@ public static class UiKit
     /// <summary>The name of a button's caption child, made by <see cref="Button"/>.</summary>
     public const string Caption = "Text";
 
+    /// <summary>Sets the caption of a button made by <see cref="Button"/> (a screen whose button text follows its state).</summary>
+    public static void SetCaption(Button button, string caption)
+    {
+        if (button.Transform.Find(Caption)?.Entity.GetComponent<Text>() is { } text)
+        {
+            text.Value = caption;
+        }
+    }
+
     /// <summary>
     /// A big rounded button: a darker base with the face over it (the button's target graphic, darkened while
     /// pressed), a soft shine, and an optional caption child "Text".

@@ -29,6 +29,9 @@ public sealed class EditorSession
     /// <summary>One line for the player: what the last proof, save or play came to.</summary>
     public string Status { get; set; } = "Build a maze: pick a piece below, click to place it.";
 
+    /// <summary>The line My levels shows: what its last action came to.</summary>
+    public string LevelsStatus { get; set; } = "";
+
     /// <summary>The map the editor opens as soon as the game starts (the command line's edit), or null to start at the menu.</summary>
     public MapDocument? OpenOnStart { get; set; }
 

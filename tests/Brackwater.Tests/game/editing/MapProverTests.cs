@@ -41,7 +41,7 @@ public class MapProverTests
 
         Assert.False(outcome.Won);
         Assert.Null(outcome.Proof);
-        Assert.InRange(outcome.BestCup, 1, 8);
+        Assert.True(outcome.BestCup is >= 1 and <= 8, outcome.Problem);
         Assert.Equal($"No strategy reaches the target ({outcome.BestCup} of 50).", outcome.Problem);
     }
 

@@ -84,6 +84,8 @@ public class MousePosHandleTests
     public void The_press_frame_turns_nothing()
     {
         using var game = TestGame.Start(screenWidth: 1080, screenHeight: 1920);
+        // In play: the menu's buttons are gone from under the finger.
+        Tap.On(UIManager.Instance.GetPanel<PanelMain>()!.m_btnStart);
         var map = MainManager.Instance.MH.m_tranMap!;
         game.Host.Input.MoveTo(100, 100);
         game.Host.RunFrames(1);

@@ -88,7 +88,7 @@ public class PanelEditorTests
         Assert.NotNull(UIManager.Instance.GetPanel<PanelEditor>());
         Assert.Null(UIManager.Instance.GetPanel<PanelGame>());
         Assert.Equal([4], session.Document.Selection);
-        Assert.Equal("Back from playing your maze.", session.Status);
+        Assert.Equal("Back from playing Mine.", session.Status);
         Assert.Equal(level, game.Settings.GetInt(Keld.SavedKeys.CurLevel));
     }
 }

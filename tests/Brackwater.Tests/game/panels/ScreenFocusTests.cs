@@ -80,7 +80,7 @@ public class ScreenFocusTests
     // The HUD's finish button shows once the cup reaches the target; the store's locked skins lie under their
     // masks, where a click cannot reach them either.
     [Theory]
-    [InlineData("menu", "btnSet,btnStart,btnCreate,btnProtocol,btnPrivacy,btnMore")]
+    [InlineData("menu", "btnSet,btnStart,btnCreate,btnMyLevels,btnProtocol,btnPrivacy,btnMore")]
     [InlineData("settings", "btnClose,toggleMusic,toggleEffect,toggleVibration,toggleClickTurn,langEnglish,langChinese,cc,pp,rr,share")]
     [InlineData("hud", "btnBack,btnReset,btnStore,btnAddBall")]
     [InlineData("store", "btnBack,item0/Button,btnBuy,btnAddMoney")]
