@@ -39,8 +39,8 @@ public static class MapDocumentFile
         int? shippedTarget = ShippedTarget(path);
         int target = read.Target ?? shippedTarget ?? MapDraft.DefaultTarget;
         var draft = MapDraft.From(read.Map, target);
-        // A proof counts only for the target it was played against.
-        var proof = read.Proof is { } p && p.Target == target ? read.Proof : null;
+        // A proof counts only for the target it was played against, and its run only for the map it was recorded on.
+        var proof = read.Proof is { } p && p.Target == target && (p.Run == null || p.Run.MapHash == MapFileWriter.HashOf(read.Map, target)) ? read.Proof : null;
         return new MapDocument(draft, path, shipped: shippedTarget != null && read.Target == null, proof: proof);
     }
 

@@ -31,6 +31,7 @@ public sealed class PanelEditor : BasePanel
     Text problems = null!;
     Text selection = null!;
     Button delete = null!;
+    Button watch = null!;
     EditorCanvas? canvas;
     List<Field> fields = new();
     int fieldsVersion = -1;
@@ -69,6 +70,7 @@ public sealed class PanelEditor : BasePanel
         problems = Find<Text>(Template.Parts.Problems);
         selection = Find<Text>(Template.Parts.Selection);
         delete = Find<Button>(Template.Parts.BtnDelete);
+        watch = Find<Button>(Template.Parts.BtnWatch);
         for (int i = 0; i < Template.FieldSlots; i++)
         {
             string f = Template.Parts.Field(i) + "/";
@@ -90,10 +92,11 @@ public sealed class PanelEditor : BasePanel
         tools[Template.Parts.BtnUndo].OnClick.AddListener(() => Document.Undo());
         tools[Template.Parts.BtnRedo].OnClick.AddListener(() => Document.Redo());
         tools[Template.Parts.BtnGrid].OnClick.AddListener(ToggleGrid);
-        tools[Template.Parts.BtnPlay].OnClick.AddListener(Play);
+        tools[Template.Parts.BtnPlay].OnClick.AddListener(() => Play());
         tools[Template.Parts.BtnProve].OnClick.AddListener(() => LogMag.Log(Session.StartProof() ? "Editor proving" : "Editor cannot prove: " + Session.Status));
         tools[Template.Parts.BtnSave].OnClick.AddListener(Save);
         delete.OnClick.AddListener(Document.DeleteSelection);
+        watch.OnClick.AddListener(() => Play(Document.Proof?.Run));
         for (int i = 0; i < slots.Count; i++)
         {
             int slot = i;
@@ -225,6 +228,7 @@ public sealed class PanelEditor : BasePanel
         tools[Template.Parts.BtnSave].Interactable = Document.CanSave;
         Brackwater.Game.Builders.Panels.UiKit.SetCaption(tools[Template.Parts.BtnGrid], Session.Gestures.GridOn ? "Grid on" : "Grid off");
         delete.Interactable = !Document.Selection.IsEmpty;
+        watch.Interactable = Document.Proof?.Run != null;
         problems.Value = Document.Problems.Count == 0
             ? ""
             : string.Join("\n", Document.Problems.Take(2).Select(p => p.Message)) + (Document.Problems.Count > 2 ? $"\n... and {Document.Problems.Count - 2} more" : "");
@@ -357,14 +361,15 @@ public sealed class PanelEditor : BasePanel
     }
 
     /// <summary>Plays the draft in the game with the HUD; Escape on the HUD, or the level's end, comes back here.</summary>
-    void Play()
+    /// <param name="run">The proof's run to watch instead of playing, or null.</param>
+    void Play(Replay? run = null)
     {
         UIManager.Instance.HidePanel<PanelEditor>();
         CustomPlay.Start(Document.History.Present, result =>
         {
             Session.Status = result;
             UIManager.Instance.ShowPanel<PanelEditor>(panelLevel.Normal);
-        });
+        }, run);
     }
 
     void Leave()

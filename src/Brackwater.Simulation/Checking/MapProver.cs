@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brackwater.Game.Builders.Levels;
+using Brackwater.Engine.Physics;
 using Brackwater.Game.Editing;
 using Tumbleweir;
 
@@ -42,7 +43,8 @@ public sealed class MapProver(string contentDir, int parallel, LevelCheckRules? 
             await gate.WaitAsync(cancel);
             try
             {
-                return (t.Seed, Run: await OnOwnThread(() => Play(map, draft.Target, t.Strategy, t.Seed, s => Report(i, s), cancel)));
+                var (run, turns) = await OnOwnThread(() => Play(map, draft.Target, t.Strategy, t.Seed, s => Report(i, s), cancel));
+                return (t.Seed, Run: run, Turns: turns);
             }
             finally
             {
@@ -58,16 +60,22 @@ public sealed class MapProver(string contentDir, int parallel, LevelCheckRules? 
         {
             return new ProofOutcome(null, best.Cup, stars, runs.Length, Capital(verdict.Problem!) + ".");
         }
-        int seed = runs.First(r => ReferenceEquals(r.Run, best)).Seed;
-        var proof = new MapProof(best.Strategy, seed, best.Cup, draft.Target, stars, Math.Round(best.Seconds, 1), GameVersion);
+        var winner = runs.First(r => ReferenceEquals(r.Run, best));
+        var replay = winner.Turns == null ? null
+            : new Replay(CustomLevel.LevelNumber, MapFileWriter.HashOf(map, draft.Target), PhysicsSolveMode.Deterministic, winner.Seed, ReplayEnd.Won, best.Cup, stars, winner.Turns);
+        var proof = new MapProof(best.Strategy, winner.Seed, best.Cup, draft.Target, stars, Math.Round(best.Seconds, 1), GameVersion, replay);
         return new ProofOutcome(proof, best.Cup, stars, runs.Length, null);
     }
 
     /// <summary>The version of the game that plays the proofs.</summary>
     public static string GameVersion => typeof(Brackwater.App.GameStartup).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
-    /// <summary>One try: the map as a custom level, one strategy from one seed, given up once its crowd costs too much.</summary>
-    public LevelCheckRun Play(MapData map, int target, string strategyName, int seed, Action<double>? done = null, CancellationToken cancel = default)
+    /// <summary>
+    /// One try: the map as a custom level built right after the random numbers start again from the seed (as a watched
+    /// replay builds it), one strategy, given up once its crowd costs too much; with the maze's turns of the whole run
+    /// (null when it outgrew a replay).
+    /// </summary>
+    public (LevelCheckRun Run, float[]? Turns) Play(MapData map, int target, string strategyName, int seed, Action<double>? done = null, CancellationToken cancel = default)
     {
         var strategy = DragStrategies.Create(strategyName) ?? throw new ArgumentException($"unknown strategy '{strategyName}'", nameof(strategyName));
         try
@@ -75,16 +83,20 @@ public sealed class MapProver(string contentDir, int parallel, LevelCheckRules? 
             using var game = new HeadlessGame(contentDir, 1, seed, deterministic: true, onlyLevelMap: true);
             game.Host.Runtime.Physics.Multithreaded = false;
             MainManager.Instance.Custom = new CustomLevel(map, target, game.Assets.Ball);
-            MainManager.Instance.RestartGame();
+            MainManager.Instance.ExitGame();
+            game.Host.Runtime.Reseed(seed);
+            MainManager.Instance.EnterGame();
             double crowd = 0;
             var result = LevelSimulation.Run(game, strategy, rules.TimeLimitSeconds,
                 everySecond: s => done?.Invoke(s.Second / rules.TimeLimitSeconds),
                 giveUp: s => cancel.IsCancellationRequested || (crowd += s.InMaze + s.Outside) > LevelCheckPlayer.CrowdBudget);
-            return new LevelCheckRun(0, strategyName, result.Outcome, result.Cup, result.Target, result.Progress, result.Seconds, result.PeakInPlay);
+            var turns = MainManager.Instance.Turns;
+            return (new LevelCheckRun(0, strategyName, result.Outcome, result.Cup, result.Target, result.Progress, result.Seconds, result.PeakInPlay),
+                turns.Complete ? turns.Recorded() : null);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            return LevelCheckRun.Failed(0, strategyName, "the game broke down: " + e.Message);
+            return (LevelCheckRun.Failed(0, strategyName, "the game broke down: " + e.Message), null);
         }
     }
 

@@ -134,7 +134,29 @@ public static class MapFileParser
             Whole(Required(e, "target", path), path + ".target", min: 1),
             Whole(Required(e, "stars", path), path + ".stars", min: 0),
             Number(Required(e, "seconds", path), path + ".seconds"),
-            Text(Required(e, "game", path), path + ".game"));
+            Text(Required(e, "game", path), path + ".game"),
+            e.TryGetProperty("replay", out var replay) ? Run(replay, path + ".replay") : null);
+
+        Replay Run(JsonElement e, string path)
+        {
+            byte[] bytes;
+            try
+            {
+                bytes = Convert.FromBase64String(Text(e, path));
+            }
+            catch (FormatException)
+            {
+                throw new MapFileException(file, path, "must be a replay in base64");
+            }
+            try
+            {
+                return ReplayFile.Read(bytes);
+            }
+            catch (ReplayFileException x)
+            {
+                throw new MapFileException(file, path, x.Message);
+            }
+        }
 
         public Vector2 Point(JsonElement e, string path)
         {

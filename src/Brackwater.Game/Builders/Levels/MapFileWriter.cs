@@ -45,7 +45,8 @@ public static class MapFileWriter
         if (proof != null)
         {
             w.Append(",\n");
-            w.Append($"  \"proof\": {{\"strategy\": {Text(proof.Strategy)}, \"seed\": {Whole(proof.Seed)}, \"cup\": {Whole(proof.Cup)}, \"target\": {Whole(proof.Target)}, \"stars\": {Whole(proof.Stars)}, \"seconds\": {Number((float)proof.Seconds)}, \"game\": {Text(proof.Game)}}}");
+            string run = proof.Run == null ? "" : $", \"replay\": \"{Convert.ToBase64String(ReplayFile.Write(proof.Run))}\"";
+            w.Append($"  \"proof\": {{\"strategy\": {Text(proof.Strategy)}, \"seed\": {Whole(proof.Seed)}, \"cup\": {Whole(proof.Cup)}, \"target\": {Whole(proof.Target)}, \"stars\": {Whole(proof.Stars)}, \"seconds\": {Number((float)proof.Seconds)}, \"game\": {Text(proof.Game)}{run}}}");
         }
         w.Append("\n}\n");
         return w.ToString();
@@ -62,6 +63,9 @@ public static class MapFileWriter
         w.Append(string.Join(",\n", items.Select(i => "    " + line(i))));
         w.Append("\n  ]");
     }
+
+    /// <summary>The hash a proof's replay keeps of its map: the map's file as written with its target and without its proof.</summary>
+    public static ulong HashOf(MapData map, int target) => MapHash.Of(Encoding.UTF8.GetBytes(Write(map, target)));
 
     static string Chain(IReadOnlyList<Vector2> points) => "[" + string.Join(", ", points.Select(Point)) + "]";
 

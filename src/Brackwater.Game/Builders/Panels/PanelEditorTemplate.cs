@@ -32,6 +32,7 @@ public static class PanelEditorTemplate
         public const string Problems = "problems";
         public const string Selection = "selection";
         public const string BtnDelete = "btnDelete";
+        public const string BtnWatch = "btnWatch";
         public const string FieldName = "name";
         public const string FieldMinus = "minus";
         public const string FieldValue = "value";
@@ -70,8 +71,9 @@ public static class PanelEditorTemplate
         fill.AddComponent(new Image { Color = Palette.Orange, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false });
 
         Label(t, Parts.Problems, "", 28f, Palette.Pink, BottomLeft, new Vector2(16f, 690f), new Vector2(1048f, 150f), TextAnchor.LowerLeft, 2f).Wrap = true;
-        Label(t, Parts.Selection, "", 36f, Palette.Gold, BottomLeft, new Vector2(16f, 620f), new Vector2(700f, 56f), TextAnchor.MiddleLeft, 2f);
+        Label(t, Parts.Selection, "", 36f, Palette.Gold, BottomLeft, new Vector2(16f, 620f), new Vector2(590f, 56f), TextAnchor.MiddleLeft, 2f);
         Button(t, Parts.BtnDelete, BottomLeft, new Vector2(860f, 616f), new Vector2(200f, 62f), Palette.Header, "Delete", 32f);
+        Button(t, Parts.BtnWatch, BottomLeft, new Vector2(620f, 616f), new Vector2(220f, 62f), Palette.Green, "Watch proof", 30f);
         for (int i = 0; i < FieldSlots; i++)
         {
             var field = Node(t, Parts.Field(i), BottomLeft, new Vector2(16f + i % 2 * 532f, 540f - i / 2 * 66f), new Vector2(516f, 60f));

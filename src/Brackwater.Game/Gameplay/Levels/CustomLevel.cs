@@ -10,7 +10,7 @@ namespace Tumbleweir;
 /// </summary>
 public sealed class CustomLevel
 {
-    /// <summary>The level number it is built as (which label look its gates get, like the later maps).</summary>
+    /// <summary>The level number it is built as (which label look its gates get, like the later maps), and its replays name.</summary>
     public const int LevelNumber = 8;
 
     public CustomLevel(MapData map, int target, Entity ballTemplate, Action<bool, int>? ended = null, Action? back = null)

@@ -100,6 +100,26 @@ public sealed class MapDocumentFileTests : IDisposable
         Assert.Null(MapDocumentFile.Load(PathOf("stale.json")).Proof);
     }
 
+    [Fact]
+    public void A_proofs_run_travels_in_the_file_and_counts_only_for_the_map_it_was_recorded_on()
+    {
+        var draft = Full();
+        var run = new Tumbleweir.Replay(Tumbleweir.CustomLevel.LevelNumber, MapFileWriter.HashOf(draft.ToMap(), draft.Target),
+            Brackwater.Engine.Physics.PhysicsSolveMode.Deterministic, 1, Tumbleweir.ReplayEnd.Won, 13, 1, [0f, 0f, 1.5f, 1.5f, -2f, 0f]);
+        var document = new MapDocument(draft);
+        document.Proven(draft, ProofOf(draft) with { Cup = 13, Run = run });
+        string path = PathOf("mine.json");
+        MapDocumentFile.Save(document, path);
+
+        var loaded = MapDocumentFile.Load(path).Proof!;
+        Assert.Equal(run.Turns, loaded.Run!.Turns);
+        Assert.Equal(13, loaded.Run.Cup);
+
+        // The same file with one ball moved: the run was recorded on another map, so the proof is gone.
+        File.WriteAllText(path, File.ReadAllText(path).Replace("[-0.2, -1.2]", "[-0.3, -1.2]"));
+        Assert.Null(MapDocumentFile.Load(path).Proof);
+    }
+
     /// <summary>The file's JSON tokens: names and texts as they are, numbers as the game reads them (single precision).</summary>
     static List<string> Tokens(string json)
     {

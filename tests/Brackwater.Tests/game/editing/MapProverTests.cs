@@ -27,7 +27,8 @@ public class MapProverTests
         Assert.Equal(DragStrategies.Names.Count, outcome.Tries);
         Assert.Equal(1.0, progress.Max(), 3);
 
-        var again = Prover().Play(draft.ToMap(), draft.Target, proof.Strategy, proof.Seed);
+        var (again, turns) = Prover().Play(draft.ToMap(), draft.Target, proof.Strategy, proof.Seed);
+        Assert.Equal(proof.Run!.Turns, turns);
         Assert.Equal(SimulationOutcome.Won, again.Outcome);
         Assert.Equal(proof.Cup, again.Cup);
     }

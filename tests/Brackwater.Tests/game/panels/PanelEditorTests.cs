@@ -91,4 +91,28 @@ public class PanelEditorTests
         Assert.Equal("Back from playing Mine.", session.Status);
         Assert.Equal(level, game.Settings.GetInt(Keld.SavedKeys.CurLevel));
     }
+
+    [Fact]
+    public async Task Watch_plays_the_proofs_recorded_run_and_it_ends_with_the_cup_the_proof_records()
+    {
+        var draft = Brackwater.Tests.Game.Editing.EditorFixtures.Shipped(1) with { Target = 5 };
+        var outcome = await new MapProver(TestGame.ContentDir, parallel: 4, seeds: [1]).ProveAsync(draft, null, CancellationToken.None);
+        var proof = Assert.IsType<Brackwater.Game.Builders.Levels.MapProof>(outcome.Proof);
+        Assert.NotNull(proof.Run);
+
+        using var game = Editor();
+        var session = EditorSession.Instance;
+        session.Open(new MapDocument(draft));
+        session.Document.Proven(draft, proof);
+        game.Host.RunFrames(1);
+        Click(game, 365, 847);
+        Assert.True(MainManager.Instance.Turns.Playing);
+        for (int frame = 0; frame < 130 * 60 && MainManager.Instance.Custom != null; frame++)
+        {
+            game.Host.RunFrames(1);
+        }
+
+        Assert.Equal($"Won with {proof.Cup} in the cup (target 5).", session.Status);
+        Assert.False(MainManager.Instance.Turns.Playing);
+    }
 }
