@@ -80,8 +80,8 @@ public static class PanelGameTemplate
         target.Transform.Find(Parts.TxtCur)!.Entity.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
 
         StarBar(t, pictures);
-        // The maze's name under the star bar as the level starts.
-        var name = Label(t, Parts.TxtLevelName, "", 64f, Palette.Cream, Top, new Vector2(0f, -400f), new Vector2(1000f, 100f), outline: 5f);
+        // The maze's name as the level starts, between the maze and the cup, where it covers no gate or label.
+        var name = Label(t, Parts.TxtLevelName, "", 64f, Palette.Cream, Top, new Vector2(0f, -1550f), new Vector2(1000f, 100f), outline: 5f);
         name.Entity.AddComponent<Tumbleweir.LevelBanner>();
         name.Entity.SetActive(false);
 
