@@ -28,7 +28,10 @@ public sealed class AdServicesBootTests
         Assert.Single(Entity.FindObjectsOfType<AdsManager>());
         Assert.Single(Entity.FindObjectsOfType<RemoteConfigManager>());
         Assert.Equal(1, log.Count("notification init"));
-        // A game without a configured server asks nobody for the ad document.
-        Assert.Equal(1, log.Count("No remote ad database is configured; ads use the built-in unit ids."));
+        // A game without a configured server asks nobody for the ad document. The ads start once the remote
+        // configuration's start-up, on another thread, has ended: on a loaded machine that takes frames.
+        const string noDatabase = "No remote ad database is configured; ads use the built-in unit ids.";
+        Assert.True(game.Host.RunUntilDone(() => log.Lines.Contains(noDatabase)), $"never logged \"{noDatabase}\"");
+        Assert.Equal(1, log.Count(noDatabase));
     }
 }
