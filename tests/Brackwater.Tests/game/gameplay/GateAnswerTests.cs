@@ -7,6 +7,7 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Gameplay;
 
+[Collection(nameof(AllocationMeasurement))]
 public class GateAnswerTests
 {
     static MultipleMono OnlyGate() => MainManager.Instance.MH.m_tranGroupMultiple!.GetChild(0).Entity.GetComponent<MultipleMono>()!;

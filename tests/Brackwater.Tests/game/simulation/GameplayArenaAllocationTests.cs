@@ -7,12 +7,6 @@ using Tumbleweir;
 
 namespace Brackwater.Tests.Game.Simulation;
 
-/// <summary>Runs alone: games in other tests share the process's caches and pools, and their work can land in a measured frame.</summary>
-[CollectionDefinition(nameof(AllocationMeasurement), DisableParallelization = true)]
-public sealed class AllocationMeasurement
-{
-}
-
 [Slow]
 [Collection(nameof(AllocationMeasurement))]
 public class GameplayArenaAllocationTests
