@@ -44,6 +44,18 @@ public static class PanelGameTemplate
 
     public const float BarWidth = 600f;
 
+    /// <summary>The star bar's top, in canvas units down from the top of the 2340-unit-high canvas.</summary>
+    const float StarBarTop = 330f;
+    const float StarBarHeight = 40f;
+    const float StarMarkSize = 68f;
+    const float StarMarkLift = 2f;
+
+    /// <summary>
+    /// Where the HUD over the maze ends, in canvas units down from the top: the bottom of the star bar's marks,
+    /// the lowest of the buttons, chips, target and bar across the top. The camera keeps every maze below it.
+    /// </summary>
+    public const float TopBottom = StarBarTop + StarBarHeight / 2f - StarMarkLift + StarMarkSize / 2f;
+
     public static Entity Build(UiPictures pictures)
     {
         var root = Root("PanelGame");
@@ -101,13 +113,13 @@ public static class PanelGameTemplate
     /// <summary>The star bar "starBg" with its fill "stars" and a star marker at each third.</summary>
     static void StarBar(Transform t, UiPictures pictures)
     {
-        var bar = Node(t, Parts.StarBg, Top, new Vector2(0f, -330f), new Vector2(BarWidth + 20f, 40f));
+        var bar = Node(t, Parts.StarBg, Top, new Vector2(0f, -StarBarTop), new Vector2(BarWidth + 20f, StarBarHeight));
         Card(bar, Palette.Chip, 20f);
         var fill = Node(bar.Transform, Parts.Stars, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(BarWidth, 24f));
         fill.AddComponent(new Image { Color = Palette.Gold, CornerRadius = 12f, Type = ImageType.Filled, FillAmount = 0f, RaycastTarget = false });
         for (int i = 1; i <= 3; i++)
         {
-            Picture(bar.Transform, "mark" + i, pictures.Star, new Vector2(0f, 0.5f), new Vector2(10f + BarWidth * i / 3f - 34f, 2f), new Vector2(68f, 68f));
+            Picture(bar.Transform, "mark" + i, pictures.Star, new Vector2(0f, 0.5f), new Vector2(10f + BarWidth * i / 3f - StarMarkSize / 2f, StarMarkLift), new Vector2(StarMarkSize, StarMarkSize));
         }
         bar.SetActive(false);
     }

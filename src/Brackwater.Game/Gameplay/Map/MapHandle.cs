@@ -223,14 +223,36 @@ public sealed class MapHandle
     {
         if (m_mapInfo != null)
         {
-            FrameFor(m_mapInfo.Size);
+            FrameFor(m_mapInfo.Size, MazeFraming.Camera(m_mapInfo.Size, Reach()));
         }
     }
 
-    /// <summary>Puts the camera and the cup where they go for a map of size <paramref name="size"/> (the editor frames its draft so too).</summary>
-    public static void FrameFor(float size)
+    /// <summary>How far the maze's walls and exits reach from its centre, their thickness included: the radius it turns within.</summary>
+    float Reach() => MathF.Max(Reach(m_tranGroupPoint, WallWidthOf), Reach(m_tranGroupOutPoint, ExitWidthOf));
+
+    float Reach(Transform? groups, Func<Entity, float> widthOf)
     {
-        ToolsManager.Instance.CaH?.SetMandatoryCamera(CameraPosition(size));
+        float reach = 0f;
+        foreach (var group in groups?.Children ?? [])
+        {
+            foreach (var point in group.Children)
+            {
+                reach = MathF.Max(reach, Vector3.Distance(point.Position, m_tranMap!.Position) + widthOf(group.Entity) / 2f);
+            }
+        }
+        return reach;
+    }
+
+    static float WallWidthOf(Entity group) => WallWidth;
+
+    static float ExitWidthOf(Entity group) => group.GetComponent<ColGroupInfo>()?.width ?? DefaultExitWidth;
+
+    /// <summary>Puts the camera and the cup where they go for a map of size <paramref name="size"/>, the editor's draft as the map's size alone frames it.</summary>
+    public static void FrameFor(float size) => FrameFor(size, CameraPosition(size));
+
+    static void FrameFor(float size, Vector3 camera)
+    {
+        ToolsManager.Instance.CaH?.SetMandatoryCamera(camera);
         MainManager.Instance.SetCupGroupPos(CupPosition(size));
         if (MainManager.Instance.BH?.m_tranPool is { } pool)
         {
@@ -242,12 +264,12 @@ public sealed class MapHandle
     {
         if (m_tranGroupPoint is { ChildCount: > 0 })
         {
-            (m_listPoint, m_listWidth) = CollectPoints(m_tranGroupPoint, static _ => WallWidth);
+            (m_listPoint, m_listWidth) = CollectPoints(m_tranGroupPoint, WallWidthOf);
         }
         BuildSegments(m_listPoint, m_listWidth, WallTemplate);
         if (m_tranGroupOutPoint is { ChildCount: > 0 })
         {
-            (m_listOutPoint, m_listOutWidth) = CollectPoints(m_tranGroupOutPoint, static g => g.GetComponent<ColGroupInfo>()?.width ?? DefaultExitWidth);
+            (m_listOutPoint, m_listOutWidth) = CollectPoints(m_tranGroupOutPoint, ExitWidthOf);
         }
         BuildSegments(m_listOutPoint, m_listOutWidth, ExitTemplate);
     }

@@ -79,8 +79,9 @@ public class MapHandleTests
         Assert.Equal(-0.5f, at.Z, 4);
     }
 
+    // The test room (corners 2.83 from its centre) turns clear of the HUD at these sizes.
     [Theory]
-    [InlineData(2.5f, -12f, -2f)]
+    [InlineData(6f, -16.375f, -3.295f)]
     [InlineData(6.5f, -17f, -3.48f)]
     public void The_map_size_frames_the_camera_and_places_the_cup(float size, float cameraZ, float cupY)
     {
@@ -90,6 +91,19 @@ public class MapHandleTests
         Assert.Equal(-3f, camera.Y, 4);
         Assert.Equal(cameraZ, camera.Z, 4);
         Assert.Equal(cupY, Entity.Find("CupGroup")!.Transform.Position.Y, 4);
+    }
+
+    // At size 2.5 the same room would turn up under the HUD: the camera steps back and up, and the cup, its
+    // pool and so every ball's way stay where the size puts them.
+    [Fact]
+    public void A_maze_too_wide_for_its_size_steps_the_camera_back_and_up_and_leaves_the_cup()
+    {
+        using var game = TestGame.StartOn(TestGame.Room(size: 2.5f));
+
+        var camera = Camera.Main!.Transform.Position;
+        Assert.True(camera.Z < -12f && camera.Y > -3f, $"camera at {camera}");
+        Assert.Equal(-2f, Entity.Find("CupGroup")!.Transform.Position.Y, 4);
+        Assert.Equal(CupFraming.Lift(2.5f), MainManager.Instance.BH.m_tranPool!.LocalPosition.Y, 4);
     }
 
     [Fact]
