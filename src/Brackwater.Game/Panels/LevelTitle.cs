@@ -12,6 +12,10 @@ public static class LevelTitle
     /// <summary>The name of the maze built now (the one behind the menu, or the one being played); empty before any is built.</summary>
     public static string MazeName()
     {
+        if (MainManager.Instance.Custom is { } custom)
+        {
+            return custom.Name;
+        }
         var maps = MainManager.Instance.MH;
         var levels = maps?.mapData?.levels;
         int index = maps?.m_intMapIndex ?? -1;

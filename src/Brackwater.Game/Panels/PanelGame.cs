@@ -105,7 +105,10 @@ public sealed class PanelGame : BasePanel
         m_levelName?.Show(LevelTitle.MazeName());
     }
 
-    void ShowLevel() => m_txtLevel.Value = string.Format(Keld.LanguageManager.Instance.GetText("curlevel"), Runtime.Current.Settings.GetInt(SavedKeys.CurLevel));
+    /// <summary>The player's level number, or the name of a maze of their own while one plays.</summary>
+    void ShowLevel() => m_txtLevel.Value = MainManager.Instance.Custom is { } custom
+        ? custom.Name
+        : string.Format(Keld.LanguageManager.Instance.GetText("curlevel"), Runtime.Current.Settings.GetInt(SavedKeys.CurLevel));
 
     public void RefreshCurrentBallCount(float progress, int curNum)
     {

@@ -15,6 +15,7 @@ public sealed class CustomLevel
 
     public CustomLevel(MapData map, int target, Entity ballTemplate, Action<bool, int>? ended = null, Action? back = null)
     {
+        Name = map.Name;
         Target = target;
         Ended = ended;
         Back = back;
@@ -28,6 +29,9 @@ public sealed class CustomLevel
 
     /// <summary>A table whose entry <see cref="LevelNumber"/> is this map.</summary>
     public MapSO Table { get; }
+
+    /// <summary>The maze's name, which the HUD shows where a shipped level shows its number.</summary>
+    public string Name { get; }
 
     public int Target { get; }
 

@@ -79,10 +79,13 @@ public class PanelEditorTests
         Assert.NotNull(hud);
         Assert.Equal("Mine", MainManager.Instance.MH.m_objMap!.Name);
         Assert.Equal(8, MainManager.Instance.BH.CurrentTarget);
+        // The maze's name where the player's "Level N" shows, and on the banner as it starts.
+        Assert.Equal("Mine", hud!.m_txtLevel.Value);
+        Assert.Equal("Mine", LevelTitle.MazeName());
         Assert.Null(UIManager.Instance.GetPanel<PanelEditor>());
         int level = game.Settings.GetInt(Keld.SavedKeys.CurLevel);
 
-        Tap.On(hud!.m_btnBack);
+        Tap.On(hud.m_btnBack);
         game.Host.RunFrames(2);
         Assert.Null(MainManager.Instance.Custom);
         Assert.NotNull(UIManager.Instance.GetPanel<PanelEditor>());
