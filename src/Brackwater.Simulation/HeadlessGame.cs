@@ -1,4 +1,5 @@
 using Brackwater.App;
+using Brackwater.Game.Builders.Levels;
 using Brackwater.Game.Builders;
 using Brackwater.Engine.Hosting;
 using Brackwater.Engine.Physics;
@@ -44,6 +45,21 @@ public sealed class HeadlessGame : IDisposable
             Host.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// A game on a map from outside the level table (a player's map) as a custom level, built right after the random
+    /// numbers start again from the seed, as a watched replay builds it; deterministic, its physics on this thread.
+    /// </summary>
+    public static HeadlessGame OnCustomMap(string contentDir, MapData map, int target, int seed)
+    {
+        var game = new HeadlessGame(contentDir, 1, seed, deterministic: true, onlyLevelMap: true);
+        game.Host.Runtime.Physics.Multithreaded = false;
+        Tumbleweir.MainManager.Instance.Custom = new Tumbleweir.CustomLevel(map, target, game.Assets.Ball);
+        Tumbleweir.MainManager.Instance.ExitGame();
+        game.Host.Runtime.Reseed(seed);
+        Tumbleweir.MainManager.Instance.EnterGame();
+        return game;
     }
 
     public HeadlessHost Host { get; }

@@ -34,6 +34,22 @@ public static class ReplayPlayer
         CheckMap(contentDir, replay);
         using var game = new HeadlessGame(contentDir, replay.Map, replay.Seed, deterministic: replay.Mode == PhysicsSolveMode.Deterministic, onlyLevelMap: true);
         game.Host.Runtime.Physics.Multithreaded = multithreaded;
+        return PlayOn(game, replay);
+    }
+
+    /// <summary>A run recorded on a player's map (a proof's), played on that map as a custom level; throws <see cref="ReplayFileException"/> when it was recorded on another.</summary>
+    public static ReplayOutcome PlayOnCustomMap(string contentDir, Replay replay, MapData map, int target)
+    {
+        if (replay.Map != CustomLevel.LevelNumber || replay.MapHash != MapFileWriter.HashOf(map, target))
+        {
+            throw new ReplayFileException("was recorded on another map");
+        }
+        using var game = HeadlessGame.OnCustomMap(contentDir, map, target, replay.Seed);
+        return PlayOn(game, replay);
+    }
+
+    static ReplayOutcome PlayOn(HeadlessGame game, Replay replay)
+    {
         var turns = MainManager.Instance.Turns;
         turns.Play(replay.Turns);
         // A decided run is played until it is decided again; one recorded unfinished, for exactly its steps.

@@ -79,12 +79,13 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", run.Output);
     }
 
-    // The editor reads its map before any window opens: a damaged or missing one is one line naming the field.
+    // The editor reads its map before any window opens, and the solver and the prover before any game: a damaged or
+    // missing one is one line naming the field.
     [Theory]
     [InlineData("{\"size\": 9, \"walls\": [], \"exits\": [], \"balls\": [], \"gates\": [], \"locks\": []}", "map.json: field 'size' must lie between 2.5 and 6.5")]
     [InlineData("[1, 2", "map.json: field '(document)' is not valid JSON")]
     [InlineData(null, "map.json: field '(file)' does not exist")]
-    public void The_editor_refuses_a_damaged_map_in_one_line(string? text, string expected)
+    public void The_editor_the_solver_and_the_prover_refuse_a_damaged_map_in_one_line(string? text, string expected)
     {
         string map = Path.Combine(root, "map.json");
         if (text != null)
@@ -92,10 +93,13 @@ public sealed class CommandLineTests : IDisposable
             File.WriteAllText(map, text);
         }
 
-        var run = CommandLine.Run(["edit", map, "--data-dir", Path.Combine(root, "data")]);
+        foreach (string[] command in new string[][] { ["edit", map, "--data-dir", Path.Combine(root, "data")], ["solve", "--file", map], ["prove", map] })
+        {
+            var run = CommandLine.Run(command);
 
-        Assert.Equal(2, run.ExitCode);
-        Assert.StartsWith("brackwater: " + expected, Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Equal(2, run.ExitCode);
+            Assert.StartsWith("brackwater: " + expected, Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
         Assert.False(Directory.Exists(Path.Combine(root, "data", "levels")));
     }
 

@@ -21,19 +21,43 @@ public static class SolveCommand
     static readonly Option<int> Budget = WholeNumberOption.WithDefault("--budget", "Wall-clock seconds the search may take.", 1500, min: 1);
     static readonly Option<int> Generations = WholeNumberOption.WithDefault("--generations", "Most generations of plans per map.", 12, min: 0);
     static readonly Option<int> Population = WholeNumberOption.WithDefault("--population", "Plans per generation.", 16, min: 2);
+    static readonly Option<string?> MapFile = new("--file") { Description = "Solve this map file (a player's map) instead of the shipped maps; its runs are not kept." };
     static readonly Option<string> Out = new("--out") { Description = "Folder the replays go to.", DefaultValueFactory = _ => Path.Combine("content", "replays") };
 
     public const string Header = "map  target   best cup  stars  player        seconds   peak   simple best  strategy      weakest win  strategy      runs  gens  search s";
 
     public static Command Create()
     {
-        var command = new Command("solve", "Search the maps for the best runs and keep them as replays.") { Maps, Jobs, Budget, Generations, Population, Out };
-        command.SetAction((parse, cancel) => Solve(parse.GetValue(Maps)!, parse.GetValue(Jobs), parse.GetValue(Budget), parse.GetValue(Generations), parse.GetValue(Population), parse.GetValue(Out)!, cancel));
+        var command = new Command("solve", "Search the maps for the best runs and keep them as replays.") { Maps, Jobs, Budget, Generations, Population, MapFile, Out };
+        command.SetAction((parse, cancel) =>
+        {
+            var options = new SolveOptions(parse.GetValue(Jobs), parse.GetValue(Budget), parse.GetValue(Generations), parse.GetValue(Population), Elites: Math.Max(2, parse.GetValue(Population) / 4));
+            return parse.GetValue(MapFile) is { } file
+                ? SolveFile(file, options, cancel)
+                : Solve(parse.GetValue(Maps)!, options, parse.GetValue(Out)!, cancel);
+        });
         return command;
     }
 
-    static async Task<int> Solve(string mapsText, int jobs, int budget, int generations, int population, string outDir, CancellationToken cancel)
+    /// <summary>A player's map file: its best run and the simple strategies' best, in one line.</summary>
+    static async Task<int> SolveFile(string file, SolveOptions options, CancellationToken cancel)
     {
+        // A damaged file is one line naming its field (the program's handler).
+        var draft = Brackwater.Game.Editing.MapDocumentFile.Load(file).History.Present;
+        Logger.ConsoleEnabled = false;
+        Console.WriteLine($"solving {Path.GetFileName(file)} on {options.Jobs} job(s), at most {options.Generations} generation(s) of {options.Population} plans, {options.BudgetSeconds} s budget; load {Load()}");
+        var s = await new Solver(Path.Combine(AppContext.BaseDirectory, "content"), options).SolveCustomAsync(draft.ToMap(), draft.Target, simple: true, cancel);
+        var best = s.Best!;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{Path.GetFileName(file)}: best {best.Result.Cup} of target {draft.Target} ({best.Stars} star(s), {(best.Won ? "won" : "not won")}) by {best.Player} in {best.Result.Seconds:0.0} s; the simple strategies' best {s.BestSimple!.Result.Cup} by {s.BestSimple.Player}; {s.Runs} runs, {s.Generations} generation(s) in {s.Elapsed.TotalSeconds:0} s; load {Load()}"));
+        return 0;
+    }
+
+    static async Task<int> Solve(string mapsText, SolveOptions options, string outDir, CancellationToken cancel)
+    {
+        int jobs = options.Jobs;
+        double budget = options.BudgetSeconds;
+        int generations = options.Generations, population = options.Population;
         var maps = MapSelection.Parse(mapsText, LevelTable.MapCount, out string? error);
         if (maps == null)
         {
@@ -48,7 +72,6 @@ public static class SolveCommand
         }
         Logger.ConsoleEnabled = false;
         string content = Path.Combine(AppContext.BaseDirectory, "content");
-        var options = new SolveOptions(jobs, budget, generations, population, Elites: Math.Max(2, population / 4));
         var clock = Stopwatch.StartNew();
         Console.WriteLine($"solving {maps.Count} map(s) on {jobs} job(s), at most {generations} generation(s) of {population} plans per map, {budget} s budget; load {Load()}");
         var solutions = await new Solver(content, options).SolveAsync(maps, s => Console.WriteLine(

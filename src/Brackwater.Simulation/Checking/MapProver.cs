@@ -9,13 +9,21 @@ namespace Brackwater.Simulation;
 /// <summary>
 /// Proves a player's map the way the checker proves the shipped ones: the checker's drag strategies, each from a
 /// few seeds, play it headless as a custom level in the deterministic mode, side by side on their own threads
-/// (below the window's priority, so the frame keeps its core), and the map passes by the checker's rules. The
-/// proof names the winning try, so playing that strategy and seed again shows the run.
+/// (below the window's priority, so the frame keeps its core), then the solver searches a few seconds for runs
+/// that fill the cup more; the map passes by the checker's rules on the best of all of them. The proof names the
+/// winning try (a strategy and seed, or the solver's plan) and keeps its run as a replay.
 /// </summary>
-public sealed class MapProver(string contentDir, int parallel, LevelCheckRules? rules = null, IReadOnlyList<int>? seeds = null) : IMapProver
+/// <param name="search">Then the solver's search for better runs, on the same cores, within its budget; null for none.</param>
+public sealed class MapProver(string contentDir, int parallel, LevelCheckRules? rules = null, IReadOnlyList<int>? seeds = null, SolveOptions? search = null) : IMapProver
 {
     /// <summary>The seeds each strategy plays from: more tries than strategies fill the cores.</summary>
     public static readonly IReadOnlyList<int> DefaultSeeds = [1, 2, 3];
+
+    /// <summary>The wall-clock seconds a proof gives the solver's search after the strategies.</summary>
+    public const double DefaultSearchSeconds = 5;
+
+    /// <summary>The share of the progress bar the strategies fill; the search's clock fills the rest.</summary>
+    const double StrategiesShare = 0.8;
 
     readonly LevelCheckRules rules = rules ?? new LevelCheckRules();
     readonly IReadOnlyList<int> seeds = seeds ?? DefaultSeeds;
@@ -26,6 +34,7 @@ public sealed class MapProver(string contentDir, int parallel, LevelCheckRules? 
     {
         var map = draft.ToMap();
         var tries = DragStrategies.Names.SelectMany(s => seeds.Select(seed => (Strategy: s, Seed: seed))).ToList();
+        double strategies = search == null ? 1.0 : StrategiesShare;
         var share = new double[tries.Count];
         void Report(int i, double done)
         {
@@ -33,7 +42,7 @@ public sealed class MapProver(string contentDir, int parallel, LevelCheckRules? 
             lock (share)
             {
                 share[i] = done;
-                progress?.Report(Math.Min(1.0, share.Sum() / tries.Count));
+                progress?.Report(Math.Min(1.0, share.Sum() / tries.Count) * strategies);
             }
         }
 
@@ -44,7 +53,8 @@ public sealed class MapProver(string contentDir, int parallel, LevelCheckRules? 
             try
             {
                 var (run, turns) = await OnOwnThread(() => Play(map, draft.Target, t.Strategy, t.Seed, s => Report(i, s), cancel));
-                return (t.Seed, Run: run, Turns: turns);
+                var replay = turns == null ? null : CustomReplay(map, draft.Target, t.Seed, run, turns);
+                return (Run: run, t.Seed, Replay: replay);
             }
             finally
             {
@@ -53,18 +63,47 @@ public sealed class MapProver(string contentDir, int parallel, LevelCheckRules? 
             }
         }));
         cancel.ThrowIfCancellationRequested();
-        var verdict = LevelCheckVerdict.Judge(0, runs.Select(r => r.Run).ToList(), rules);
+        var (plans, played) = search == null ? ([], 0) : await SearchAsync(map, draft.Target, p => progress?.Report(strategies + (1.0 - strategies) * p), cancel);
+        var all = runs.Concat(plans).ToList();
+        int tried = runs.Length + played;
+        var verdict = LevelCheckVerdict.Judge(0, all.Select(r => r.Run).ToList(), rules);
         var best = verdict.Best;
         int stars = best.Outcome == SimulationOutcome.Won ? LevelCheckTable.Stars(best.Progress) : 0;
         if (!verdict.Passed)
         {
-            return new ProofOutcome(null, best.Cup, stars, runs.Length, Capital(verdict.Problem!) + ".");
+            return new ProofOutcome(null, best.Cup, stars, tried, Capital(verdict.Problem!) + ".");
         }
-        var winner = runs.First(r => ReferenceEquals(r.Run, best));
-        var replay = winner.Turns == null ? null
-            : new Replay(CustomLevel.LevelNumber, MapFileWriter.HashOf(map, draft.Target), PhysicsSolveMode.Deterministic, winner.Seed, ReplayEnd.Won, best.Cup, stars, winner.Turns);
-        var proof = new MapProof(best.Strategy, winner.Seed, best.Cup, draft.Target, stars, Math.Round(best.Seconds, 1), GameVersion, replay);
-        return new ProofOutcome(proof, best.Cup, stars, runs.Length, null);
+        var winner = all.First(r => ReferenceEquals(r.Run, best));
+        var proof = new MapProof(best.Strategy, winner.Seed, best.Cup, draft.Target, stars, Math.Round(best.Seconds, 1), GameVersion, winner.Replay);
+        return new ProofOutcome(proof, best.Cup, stars, tried, null);
+    }
+
+    /// <summary>
+    /// The solver's search on the map within its budget: its best run and its best win of each star tier, each as a
+    /// run with its replay, and how many plans it played; progress by the budget's clock.
+    /// </summary>
+    async Task<(IReadOnlyList<(LevelCheckRun Run, int Seed, Replay? Replay)> Best, int Played)> SearchAsync(MapData map, int target, Action<double> progress, CancellationToken cancel)
+    {
+        var options = search! with { Jobs = Parallel, TimeLimitSeconds = rules.TimeLimitSeconds };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var solving = new Solver(contentDir, options).SolveCustomAsync(map, target, simple: false, cancel);
+        while (await Task.WhenAny(solving, Task.Delay(200, cancel)) != solving)
+        {
+            progress(Math.Min(1.0, clock.Elapsed.TotalSeconds / options.BudgetSeconds));
+        }
+        var solution = await solving;
+        progress(1.0);
+        var best = solution.BestPerStars.Values.Append(solution.Best).OfType<SolverRun>().Distinct().Select(r => (
+            new LevelCheckRun(0, r.Player, r.Result.Outcome, r.Result.Cup, r.Result.Target, r.Result.Progress, r.Result.Seconds, r.Result.PeakInPlay),
+            Solver.Seed, (Replay?)r.Replay)).ToList();
+        return (best, solution.Runs);
+    }
+
+    static Replay CustomReplay(MapData map, int target, int seed, LevelCheckRun run, float[] turns)
+    {
+        bool won = run.Outcome == SimulationOutcome.Won;
+        var end = won ? ReplayEnd.Won : run.Outcome == SimulationOutcome.Lost ? ReplayEnd.Lost : ReplayEnd.Unfinished;
+        return new Replay(CustomLevel.LevelNumber, MapFileWriter.HashOf(map, target), PhysicsSolveMode.Deterministic, seed, end, run.Cup, won ? LevelCheckTable.Stars(run.Progress) : 0, turns);
     }
 
     /// <summary>The version of the game that plays the proofs.</summary>
@@ -80,12 +119,7 @@ public sealed class MapProver(string contentDir, int parallel, LevelCheckRules? 
         var strategy = DragStrategies.Create(strategyName) ?? throw new ArgumentException($"unknown strategy '{strategyName}'", nameof(strategyName));
         try
         {
-            using var game = new HeadlessGame(contentDir, 1, seed, deterministic: true, onlyLevelMap: true);
-            game.Host.Runtime.Physics.Multithreaded = false;
-            MainManager.Instance.Custom = new CustomLevel(map, target, game.Assets.Ball);
-            MainManager.Instance.ExitGame();
-            game.Host.Runtime.Reseed(seed);
-            MainManager.Instance.EnterGame();
+            using var game = HeadlessGame.OnCustomMap(contentDir, map, target, seed);
             double crowd = 0;
             var result = LevelSimulation.Run(game, strategy, rules.TimeLimitSeconds,
                 everySecond: s => done?.Invoke(s.Second / rules.TimeLimitSeconds),

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Brackwater.Game.Builders.Levels;
+using Tumbleweir;
 
 namespace Brackwater.Simulation;
 
@@ -27,14 +29,26 @@ public sealed class Solver(string contentDir, SolveOptions options)
         return solutions.OrderBy(s => s.Map).ToList();
     }
 
-    async Task<MapSolution> SolveMapAsync(int map, Stopwatch clock, CancellationToken cancel)
+    /// <summary>
+    /// Searches a player's map, played as a custom level, the simple strategies first unless whoever asks has played
+    /// them; a run whose crowd grows past the checker's budget is given up, as the checker gives it up.
+    /// </summary>
+    public Task<MapSolution> SolveCustomAsync(MapData map, int target, bool simple, CancellationToken cancel = default) =>
+        SearchAsync(CustomLevel.LevelNumber, (player, strategy) => PlayCustom(map, target, player, strategy), simple, Stopwatch.StartNew(), cancel);
+
+    Task<MapSolution> SolveMapAsync(int map, Stopwatch clock, CancellationToken cancel) =>
+        SearchAsync(map, (player, strategy) => Play(map, player, strategy), simple: true, clock, cancel);
+
+    async Task<MapSolution> SearchAsync(int map, Func<string, DragStrategy, SolverRun> play, bool simple, Stopwatch clock, CancellationToken cancel)
     {
         var started = clock.Elapsed;
         var solution = new MapSolution(map);
-        var simple = await Task.WhenAll(DragStrategies.Names.Select(name => PlayAsync(map, name, DragStrategies.Create(name)!, () => true, cancel)));
-        foreach (var run in simple)
+        if (simple)
         {
-            solution.Add(run!, simple: true);
+            foreach (var run in await Task.WhenAll(DragStrategies.Names.Select(name => PlayAsync(() => play(name, DragStrategies.Create(name)!), () => true, cancel))))
+            {
+                solution.Add(run!, simple: true);
+            }
         }
         var search = new ProgramSearch(seed: map, options.Moves);
         bool InBudget() => clock.Elapsed.TotalSeconds < options.BudgetSeconds;
@@ -42,7 +56,7 @@ public sealed class Solver(string contentDir, SolveOptions options)
         {
             var plans = Enumerable.Range(0, options.Population).Select(_ => search.Sample()).ToList();
             // Plans whose turn comes after the budget is spent are not played, so the search ends close to it.
-            var runs = await Task.WhenAll(plans.Select((plan, i) => PlayAsync(map, $"plan {solution.Generations + 1}.{i + 1}", new DragProgram(plan), InBudget, cancel)));
+            var runs = await Task.WhenAll(plans.Select((plan, i) => PlayAsync(() => play($"plan {solution.Generations + 1}.{i + 1}", new DragProgram(plan)), InBudget, cancel)));
             var played = plans.Zip(runs, (plan, run) => (Plan: plan, Run: run)).Where(p => p.Run != null).ToList();
             foreach (var (_, run) in played)
             {
@@ -60,7 +74,7 @@ public sealed class Solver(string contentDir, SolveOptions options)
     }
 
     /// <summary>Plays the run once a job is free, unless by then it is no longer <paramref name="wanted"/> (null then).</summary>
-    async Task<SolverRun?> PlayAsync(int map, string player, DragStrategy strategy, Func<bool> wanted, CancellationToken cancel)
+    async Task<SolverRun?> PlayAsync(Func<SolverRun> play, Func<bool> wanted, CancellationToken cancel)
     {
         await gate.WaitAsync(cancel);
         try
@@ -69,7 +83,7 @@ public sealed class Solver(string contentDir, SolveOptions options)
             {
                 return null;
             }
-            return await Task.Factory.StartNew(() => Play(map, player, strategy), cancel, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            return await Task.Factory.StartNew(play, cancel, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
         finally
         {
@@ -83,5 +97,13 @@ public sealed class Solver(string contentDir, SolveOptions options)
         game.Host.Runtime.Physics.Multithreaded = false;
         var result = LevelSimulation.Run(game, strategy, options.TimeLimitSeconds);
         return new SolverRun(player, result, RecordedRun.Of(game, result, contentDir));
+    }
+
+    SolverRun PlayCustom(MapData map, int target, string player, DragStrategy strategy)
+    {
+        using var game = HeadlessGame.OnCustomMap(contentDir, map, target, Seed);
+        double crowd = 0;
+        var result = LevelSimulation.Run(game, strategy, options.TimeLimitSeconds, giveUp: s => (crowd += s.InMaze + s.Outside) > LevelCheckPlayer.CrowdBudget);
+        return new SolverRun(player, result, RecordedRun.OfCustom(game, result, map, target));
     }
 }

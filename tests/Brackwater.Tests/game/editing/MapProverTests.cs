@@ -33,6 +33,28 @@ public class MapProverTests
         Assert.Equal(proof.Cup, again.Cup);
     }
 
+    // The search's budget is generous and its generations few, so it plays the same plans on any machine.
+    [Fact]
+    public async Task The_solvers_plans_after_the_strategies_are_counted_and_the_proof_keeps_the_best_run_of_all_as_a_replay_that_plays_again()
+    {
+        var draft = Shipped(1) with { Target = 5 };
+        var search = new SolveOptions(Jobs: 4, BudgetSeconds: 600, Generations: 1, Population: 3, Elites: 2, Moves: 4);
+        var strategiesOnly = await Prover().ProveAsync(draft, null, CancellationToken.None);
+        var progress = new List<double>();
+
+        var outcome = await new MapProver(TestGame.ContentDir, parallel: 4, seeds: [1], search: search).ProveAsync(draft, new SynchronousProgress(progress.Add), CancellationToken.None);
+
+        Assert.True(outcome.Won, outcome.Problem);
+        Assert.Equal(strategiesOnly.Tries + 3, outcome.Tries);
+        Assert.True(outcome.BestCup >= strategiesOnly.BestCup, $"{outcome.BestCup} below the strategies' {strategiesOnly.BestCup}");
+        Assert.Equal(1.0, progress.Max(), 3);
+        var proof = outcome.Proof!;
+        Assert.Equal(outcome.BestCup, proof.Cup);
+        var again = ReplayPlayer.PlayOnCustomMap(TestGame.ContentDir, proof.Run!, draft.ToMap(), draft.Target);
+        Assert.True(again.Matches, again.Summary());
+        Assert.Throws<Tumbleweir.ReplayFileException>(() => ReplayPlayer.PlayOnCustomMap(TestGame.ContentDir, proof.Run!, draft.ToMap(), draft.Target + 1));
+    }
+
     [Fact]
     public async Task A_map_no_try_wins_is_refused_with_what_fell_short()
     {
