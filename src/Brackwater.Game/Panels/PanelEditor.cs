@@ -111,7 +111,7 @@ public sealed class PanelEditor : BasePanel
             {
                 Session.Gestures.Armed = Session.Gestures.Armed == entry ? null : entry;
                 LogMag.Log($"Editor palette: {entry.Label} {(Session.Gestures.Armed == null ? "put down" : "picked")}");
-                Session.Status = Session.Gestures.Armed == null ? "" : $"Click in the maze to place: {entry.Label} (Shift keeps it for more).";
+                Session.Status = Session.Gestures.Armed == null ? "" : EditorTexts.Get("editor_arm", EditorTexts.Piece(entry.Label));
             });
         }
     }
@@ -151,7 +151,7 @@ public sealed class PanelEditor : BasePanel
         else if (control && Input.GetKeyDown(Key.C))
         {
             Document.Copy();
-            Session.Status = $"Copied {Document.Selection.Count} piece(s): Ctrl+V pastes them.";
+            Session.Status = EditorTexts.Get("editor_copied", Document.Selection.Count);
         }
         else if (control && Input.GetKeyDown(Key.V))
         {
@@ -181,7 +181,7 @@ public sealed class PanelEditor : BasePanel
             Session.Gestures.Press(at, shift);
             if (armed != null && Session.Gestures.Armed == null)
             {
-                Session.Status = $"Placed: {armed.Label}. Drag it to move it; its handles turn and resize it.";
+                Session.Status = EditorTexts.Get("editor_placed", EditorTexts.Piece(armed.Label));
                 LogMag.Log($"Editor placed {armed.Label} at {Session.Gestures.Snap(at)}");
             }
         }
@@ -226,12 +226,12 @@ public sealed class PanelEditor : BasePanel
         tools[Template.Parts.BtnPlay].Interactable = Document.Problems.Count == 0;
         tools[Template.Parts.BtnProve].Interactable = !Session.Proving && Document.Problems.Count == 0;
         tools[Template.Parts.BtnSave].Interactable = Document.CanSave;
-        Brackwater.Game.Builders.Panels.UiKit.SetCaption(tools[Template.Parts.BtnGrid], Session.Gestures.GridOn ? "Grid on" : "Grid off");
+        Brackwater.Game.Builders.Panels.UiKit.SetCaption(tools[Template.Parts.BtnGrid], EditorTexts.Get(Session.Gestures.GridOn ? "editor_grid_on" : "editor_grid_off"));
         delete.Interactable = !Document.Selection.IsEmpty;
         watch.Interactable = Document.Proof?.Run != null;
         problems.Value = Document.Problems.Count == 0
             ? ""
-            : string.Join("\n", Document.Problems.Take(2).Select(p => p.Message)) + (Document.Problems.Count > 2 ? $"\n... and {Document.Problems.Count - 2} more" : "");
+            : string.Join("\n", Document.Problems.Take(2).Select(p => p.Message)) + (Document.Problems.Count > 2 ? "\n" + EditorTexts.Get("editor_more_problems", Document.Problems.Count - 2) : "");
         if (fieldsVersion != Document.Version)
         {
             fieldsVersion = Document.Version;
@@ -239,9 +239,9 @@ public sealed class PanelEditor : BasePanel
             fields = FieldsOf(draft);
             selection.Value = Document.Selection.Count switch
             {
-                0 => $"The maze: \"{draft.Name}\"",
-                1 => char.ToUpperInvariant(draft.NameOf(Document.Selection[0])[0]) + draft.NameOf(Document.Selection[0])[1..],
-                int n => $"{n} pieces selected",
+                0 => EditorTexts.Get("editor_the_maze", draft.Name),
+                1 => EditorTexts.PieceName(draft, Document.Selection[0]),
+                int n => EditorTexts.Get("editor_many_selected", n),
             };
         }
         for (int i = 0; i < slots.Count; i++)
@@ -253,7 +253,7 @@ public sealed class PanelEditor : BasePanel
             slots[i].Plus.Entity.SetActive(shown);
             if (shown)
             {
-                slots[i].Name.Value = fields[i].Name;
+                slots[i].Name.Value = EditorTexts.Field(fields[i].Name);
                 slots[i].ValueText.Value = i == typing ? typed + "_" : Show(fields[i], fields[i].Get());
             }
         }
@@ -333,7 +333,7 @@ public sealed class PanelEditor : BasePanel
             }
             else
             {
-                Session.Status = $"'{typed}' is not a number: type one, such as 1.5.";
+                Session.Status = EditorTexts.Get("editor_not_a_number", typed);
             }
         }
     }
@@ -343,7 +343,7 @@ public sealed class PanelEditor : BasePanel
     void ToggleGrid()
     {
         Session.Gestures.GridOn = !Session.Gestures.GridOn;
-        Session.Status = Session.Gestures.GridOn ? "The grid is on: pieces snap to 0.1." : "The grid is off: pieces go where you drop them.";
+        Session.Status = EditorTexts.Get(Session.Gestures.GridOn ? "editor_grid_is_on" : "editor_grid_is_off");
     }
 
     void Save()
@@ -351,12 +351,12 @@ public sealed class PanelEditor : BasePanel
         try
         {
             string path = Session.Levels.Save(Document);
-            Session.Status = $"Saved to your levels as {System.IO.Path.GetFileName(path)}.";
+            Session.Status = EditorTexts.Get("editor_saved", System.IO.Path.GetFileName(path));
             LogMag.Log("Editor saved " + path);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            Session.Status = "Not saved: " + e.Message;
+            Session.Status = EditorTexts.Get("editor_not_saved", e.Message);
         }
     }
 

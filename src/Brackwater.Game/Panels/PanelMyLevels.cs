@@ -78,12 +78,12 @@ public sealed class PanelMyLevels : BasePanel
             var buttons = rows[i].Buttons;
             buttons[0].OnClick.AddListener(() => Act(row, Play));
             buttons[1].OnClick.AddListener(() => Act(row, Edit));
-            buttons[2].OnClick.AddListener(() => Act(row, path => Status = "Copied as " + Path.GetFileName(Levels.Duplicate(path)) + "."));
+            buttons[2].OnClick.AddListener(() => Act(row, path => Status = EditorTexts.Get("mylevels_copied", Path.GetFileName(Levels.Duplicate(path)))));
             buttons[3].OnClick.AddListener(() => Act(row, Delete));
             buttons[4].OnClick.AddListener(() => Act(row, path =>
             {
                 string to = Levels.Export(path, Path.Combine(Runtime.Current.Platform.PersistentDataPath, PlayerLevels.ExportFolderName));
-                Status = $"Exported to {to}: send that file.";
+                Status = EditorTexts.Get("mylevels_exported", to);
             }));
         }
     }
@@ -100,8 +100,8 @@ public sealed class PanelMyLevels : BasePanel
         {
             importing = null;
             Status = done.IsCompletedSuccessfully
-                ? $"Imported {importingName} as {Path.GetFileName(done.Result)}: proven again here."
-                : "Not imported: " + (done.Exception?.GetBaseException().Message ?? "stopped.");
+                ? EditorTexts.Get("mylevels_imported", importingName, Path.GetFileName(done.Result))
+                : EditorTexts.Get("mylevels_not_imported", done.Exception?.GetBaseException().Message ?? EditorTexts.Get("mylevels_import_stopped"));
             LogMag.Log("My levels: " + Status);
             Reload();
         }
@@ -112,11 +112,11 @@ public sealed class PanelMyLevels : BasePanel
     {
         if (importing != null || MapProving.Prover is not { } prover)
         {
-            Status = importing != null ? "One import at a time: wait for this one." : "Importing is not available in this build of the game.";
+            Status = EditorTexts.Get(importing != null ? "mylevels_one_import" : "mylevels_no_import");
             return;
         }
         importingName = Path.GetFileName(path);
-        Status = $"Importing {importingName}: proving it...";
+        Status = EditorTexts.Get("mylevels_importing", importingName);
         importing = new LevelImport(Levels, prover).ImportAsync(path);
     }
 
@@ -172,12 +172,12 @@ public sealed class PanelMyLevels : BasePanel
         if (confirming != path)
         {
             confirming = path;
-            Status = $"Delete {Path.GetFileName(path)}? Press its Delete again to delete it for good.";
+            Status = EditorTexts.Get("mylevels_delete_sure", Path.GetFileName(path));
             return;
         }
         confirming = null;
         Levels.Delete(path);
-        Status = $"Deleted {Path.GetFileName(path)}.";
+        Status = EditorTexts.Get("mylevels_deleted", Path.GetFileName(path));
     }
 
     void Turn(int by)
@@ -192,7 +192,7 @@ public sealed class PanelMyLevels : BasePanel
         page = Math.Clamp(page, 0, Math.Max(0, (files.Count - 1) / Template.Rows));
         if (files.Count == 0 && string.IsNullOrEmpty(Status))
         {
-            Status = "No levels of your own yet: press Create on the menu to build one.";
+            Status = EditorTexts.Get("mylevels_empty");
         }
         for (int i = 0; i < rows.Count; i++)
         {
@@ -202,7 +202,7 @@ public sealed class PanelMyLevels : BasePanel
             if (index < files.Count)
             {
                 (name.Value, info.Value) = Describe(files[index]);
-                Brackwater.Game.Builders.Panels.UiKit.SetCaption(buttons[3], confirming == files[index] ? "Sure?" : "Delete");
+                Brackwater.Game.Builders.Panels.UiKit.SetCaption(buttons[3], EditorTexts.Get(confirming == files[index] ? "mylevels_sure" : "mylevels_delete"));
             }
         }
         previous.Interactable = page > 0;
@@ -216,8 +216,8 @@ public sealed class PanelMyLevels : BasePanel
         {
             var document = MapDocumentFile.Load(path);
             var proof = document.Proof;
-            string proven = proof == null ? "not proven" : string.Create(CultureInfo.InvariantCulture, $"proven: {proof.Cup} in the cup, {proof.Stars} star{(proof.Stars == 1 ? "" : "s")}");
-            return (document.Draft.Name, $"{Path.GetFileName(path)} · target {document.Draft.Target} · {proven}");
+            string proven = proof == null ? EditorTexts.Get("mylevels_not_proven") : EditorTexts.Get("mylevels_proven", proof.Cup, EditorTexts.Stars(proof.Stars));
+            return (document.Draft.Name, EditorTexts.Get("mylevels_info", Path.GetFileName(path), document.Draft.Target, proven));
         }
         catch (MapFileException e)
         {

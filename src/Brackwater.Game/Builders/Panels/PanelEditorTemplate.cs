@@ -47,7 +47,10 @@ public static class PanelEditorTemplate
 
     public static readonly string[] ToolBar = [Parts.BtnMenu, Parts.BtnUndo, Parts.BtnRedo, Parts.BtnGrid, Parts.BtnPlay, Parts.BtnProve, Parts.BtnSave];
 
-    static readonly string[] ToolCaptions = ["Menu", "Undo", "Redo", "Grid", "Play", "Prove", "Save"];
+    static readonly string[] ToolCaptions = ["Menu", "Undo", "Redo", "Grid on", "Play", "Prove", "Save"];
+
+    /// <summary>The tool bar's captions in the language tables; the grid's says whether it is on, so the screen fills it.</summary>
+    static readonly string?[] ToolKeys = ["editor_menu", "editor_undo", "editor_redo", null, "editor_play", "editor_prove", "editor_save"];
 
     public static Entity Build()
     {
@@ -62,7 +65,11 @@ public static class PanelEditorTemplate
                 Parts.BtnSave => Palette.Pink,
                 _ => Palette.Blue,
             };
-            Button(t, ToolBar[i], TopLeft, new Vector2(12f + i * 152f, -20f), new Vector2(144f, 104f), face, ToolCaptions[i], 36f);
+            var tool = Button(t, ToolBar[i], TopLeft, new Vector2(12f + i * 152f, -20f), new Vector2(144f, 104f), face, ToolCaptions[i], 36f);
+            if (ToolKeys[i] is { } key)
+            {
+                tool.Lan(key);
+            }
         }
         Label(t, Parts.Status, "", 30f, Palette.Cream, TopLeft, new Vector2(16f, -132f), new Vector2(1048f, 76f), TextAnchor.MiddleLeft, 2f).Wrap = true;
         var bar = Node(t, "progress", TopLeft, new Vector2(16f, -212f), new Vector2(1048f, 14f));
@@ -72,8 +79,8 @@ public static class PanelEditorTemplate
 
         Label(t, Parts.Problems, "", 28f, Palette.Pink, BottomLeft, new Vector2(16f, 690f), new Vector2(1048f, 150f), TextAnchor.LowerLeft, 2f).Wrap = true;
         Label(t, Parts.Selection, "", 36f, Palette.Gold, BottomLeft, new Vector2(16f, 620f), new Vector2(590f, 56f), TextAnchor.MiddleLeft, 2f);
-        Button(t, Parts.BtnDelete, BottomLeft, new Vector2(860f, 616f), new Vector2(200f, 62f), Palette.Header, "Delete", 32f);
-        Button(t, Parts.BtnWatch, BottomLeft, new Vector2(620f, 616f), new Vector2(220f, 62f), Palette.Green, "Watch proof", 30f);
+        Button(t, Parts.BtnDelete, BottomLeft, new Vector2(860f, 616f), new Vector2(200f, 62f), Palette.Header, "Delete", 32f).Lan("editor_delete");
+        Button(t, Parts.BtnWatch, BottomLeft, new Vector2(620f, 616f), new Vector2(220f, 62f), Palette.Green, "Watch proof", 30f).Lan("editor_watch");
         for (int i = 0; i < FieldSlots; i++)
         {
             var field = Node(t, Parts.Field(i), BottomLeft, new Vector2(16f + i % 2 * 532f, 540f - i / 2 * 66f), new Vector2(516f, 60f));
@@ -87,7 +94,11 @@ public static class PanelEditorTemplate
         for (int i = 0; i < entries.Count; i++)
         {
             int row = i / 4, column = i % 4;
-            Button(t, Parts.Entry(i), BottomLeft, new Vector2(12f + column * 266f, 12f + (3 - row) * 74f), new Vector2(256f, 66f), Palette.Purple, entries[i].Label, 32f);
+            var entry = Button(t, Parts.Entry(i), BottomLeft, new Vector2(12f + column * 266f, 12f + (3 - row) * 74f), new Vector2(256f, 66f), Palette.Purple, entries[i].Label, 32f);
+            if (Tumbleweir.EditorTexts.PieceKey(entries[i].Label) is { } key)
+            {
+                entry.Lan(key);
+            }
         }
         return root;
     }

@@ -50,8 +50,8 @@ public static class PanelMainTemplate
         var start = Button(t, Parts.BtnStart, Bottom, new Vector2(0f, 470f), new Vector2(640f, 210f), Palette.Green, "PLAY", 110f).Lan("menu_play");
         start.Entity.AddComponent(new Pulse());
 
-        Button(t, Parts.BtnCreate, Bottom, new Vector2(-215f, 345f), new Vector2(410f, 100f), Palette.Orange, "Create", 50f);
-        Button(t, Parts.BtnMyLevels, Bottom, new Vector2(215f, 345f), new Vector2(410f, 100f), Palette.Orange, "My levels", 50f);
+        Button(t, Parts.BtnCreate, Bottom, new Vector2(-215f, 345f), new Vector2(410f, 100f), Palette.Orange, "Create", 50f).Lan("menu_create");
+        Button(t, Parts.BtnMyLevels, Bottom, new Vector2(215f, 345f), new Vector2(410f, 100f), Palette.Orange, "My levels", 50f).Lan("menu_mylevels");
 
         float y = 210f;
         Button(t, Parts.BtnProtocol, Bottom, new Vector2(-330f, y), new Vector2(290f, 110f), Palette.Blue, "Terms", 44f).Lan("menu_terms");

@@ -29,6 +29,8 @@ public static class PanelMyLevelsTemplate
 
         public static readonly string[] RowCaptions = ["Play", "Edit", "Copy", "Delete", "Export"];
 
+        public static readonly string[] RowCaptionKeys = ["mylevels_play", "mylevels_edit", "mylevels_copy", "mylevels_delete", "mylevels_export"];
+
         public static string Row(int i) => "row" + i;
     }
 
@@ -37,8 +39,8 @@ public static class PanelMyLevelsTemplate
         var root = Root("PanelMyLevels");
         var t = root.Transform;
         Card(Fill(t, "shade"), Palette.Chip.WithAlpha(0.85f), 0f, catchesPointer: true);
-        Button(t, Parts.BtnBack, TopLeft, new Vector2(20f, -30f), new Vector2(200f, 110f), Palette.Blue, "Back", 44f);
-        Label(t, "title", "My levels", 80f, Palette.Gold, Top, new Vector2(0f, -30f), new Vector2(600f, 110f), outline: 4f);
+        Button(t, Parts.BtnBack, TopLeft, new Vector2(20f, -30f), new Vector2(200f, 110f), Palette.Blue, "Back", 44f).Lan("mylevels_back");
+        Label(t, "title", "My levels", 80f, Palette.Gold, Top, new Vector2(0f, -30f), new Vector2(600f, 110f), outline: 4f).Lan("mylevels_title");
         Label(t, Parts.Status, "", 32f, Palette.Cream, TopLeft, new Vector2(20f, -160f), new Vector2(1040f, 100f), TextAnchor.MiddleLeft, 2f).Wrap = true;
         var face = new[] { Palette.Green, Palette.Blue, Palette.Purple, Palette.Header, Palette.Orange };
         for (int i = 0; i < Rows; i++)
@@ -50,12 +52,12 @@ public static class PanelMyLevelsTemplate
             Label(r, Parts.Info, "", 30f, Palette.Gold, TopLeft, new Vector2(24f, -70f), new Vector2(1000f, 44f), TextAnchor.MiddleLeft, 2f);
             for (int b = 0; b < Parts.RowButtons.Length; b++)
             {
-                Button(r, Parts.RowButtons[b], BottomLeft, new Vector2(16f + b * 204f, 14f), new Vector2(192f, 66f), face[b], Parts.RowCaptions[b], 32f);
+                Button(r, Parts.RowButtons[b], BottomLeft, new Vector2(16f + b * 204f, 14f), new Vector2(192f, 66f), face[b], Parts.RowCaptions[b], 32f).Lan(Parts.RowCaptionKeys[b]);
             }
         }
-        Label(t, "hint", "Import: drop a map file on the window, or run ./brackwater import FILE.", 30f, Palette.Cream, Bottom, new Vector2(0f, 150f), new Vector2(1040f, 70f), outline: 2f).Wrap = true;
-        Button(t, Parts.BtnPrevious, BottomLeft, new Vector2(20f, 30f), new Vector2(240f, 100f), Palette.Blue, "Back page", 36f);
-        Button(t, Parts.BtnNext, BottomRight, new Vector2(-20f, 30f), new Vector2(240f, 100f), Palette.Blue, "Next page", 36f);
+        Label(t, "hint", "Import: drop a map file on the window, or run ./brackwater import FILE.", 30f, Palette.Cream, Bottom, new Vector2(0f, 150f), new Vector2(1040f, 70f), outline: 2f).Lan("mylevels_hint").Wrap = true;
+        Button(t, Parts.BtnPrevious, BottomLeft, new Vector2(20f, 30f), new Vector2(240f, 100f), Palette.Blue, "Back page", 36f).Lan("mylevels_previous");
+        Button(t, Parts.BtnNext, BottomRight, new Vector2(-20f, 30f), new Vector2(240f, 100f), Palette.Blue, "Next page", 36f).Lan("mylevels_next");
         return root;
     }
 }

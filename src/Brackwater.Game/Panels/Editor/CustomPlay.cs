@@ -31,8 +31,8 @@ public static class CustomPlay
         }
         MainManager.Instance.Custom = new CustomLevel(draft.ToMap(), draft.Target, MainManager.Instance.Com.ball,
             ended: (won, cup) => ToolsManager.Instance.DelayCall(EndPause, () => Finish(back,
-                $"{(won ? "Won" : "Lost")} with {cup} in the cup (target {draft.Target}).")),
-            back: () => Finish(back, $"Back from playing {draft.Name}."));
+                EditorTexts.Get(won ? "editor_won" : "editor_lost", cup, draft.Target))),
+            back: () => Finish(back, EditorTexts.Get("editor_back_from", draft.Name)));
         MainManager.Instance.EnterGame();
         MainManager.Instance.State = GameState.Runtime;
         UIManager.Instance.ShowPanel<PanelGame>(panelLevel.Normal);

@@ -27,7 +27,7 @@ public sealed class EditorSession
     public EditorGestures Gestures { get; private set; } = null!;
 
     /// <summary>One line for the player: what the last proof, save or play came to.</summary>
-    public string Status { get; set; } = "Build a maze: pick a piece below, click to place it.";
+    public string Status { get; set; } = EditorTexts.Get("editor_start");
 
     /// <summary>The line My levels shows: what its last action came to.</summary>
     public string LevelsStatus { get; set; } = "";
@@ -55,12 +55,12 @@ public sealed class EditorSession
     {
         if (MapProving.Prover is not { } prover)
         {
-            Status = "Proving is not available in this build of the game.";
+            Status = EditorTexts.Get("editor_no_proving");
             return false;
         }
         if (Document.Problems.Count > 0)
         {
-            Status = "Fix the problems first: " + Document.Problems[0].Message;
+            Status = EditorTexts.Get("editor_fix_first", Document.Problems[0].Message);
             return false;
         }
         cancel?.Cancel();
@@ -68,7 +68,7 @@ public sealed class EditorSession
         provingDraft = Document.History.Present;
         progress.Value = 0;
         proving = prover.ProveAsync(provingDraft, progress, cancel.Token);
-        Status = "Proving: the game plays your maze with every strategy...";
+        Status = EditorTexts.Get("editor_proving");
         return true;
     }
 
@@ -88,19 +88,19 @@ public sealed class EditorSession
     {
         if (!done.IsCompletedSuccessfully)
         {
-            Status = done.IsCanceled ? "The proof was stopped." : "The proof broke down: " + done.Exception?.GetBaseException().Message;
+            Status = done.IsCanceled ? EditorTexts.Get("editor_proof_stopped") : EditorTexts.Get("editor_proof_broke", done.Exception?.GetBaseException().Message ?? "");
             return;
         }
         var outcome = done.Result;
         if (outcome.Proof is not { } proof)
         {
-            Status = string.Create(CultureInfo.InvariantCulture, $"Not proven: {outcome.Problem} Best cup {outcome.BestCup} of target {provingDraft!.Target}.");
+            Status = EditorTexts.Get("editor_not_proven", outcome.Problem ?? "", outcome.BestCup, provingDraft!.Target);
             return;
         }
         bool current = Document.Proven(provingDraft!, proof);
         Status = current
-            ? string.Create(CultureInfo.InvariantCulture, $"Proven: {proof.Cup} in the cup (target {proof.Target}), {proof.Stars} star{(proof.Stars == 1 ? "" : "s")}, by {proof.Strategy} in {proof.Seconds:0} s. Save is on.")
-            : "The maze changed while it was proven: prove it again.";
+            ? EditorTexts.Get("editor_proven", proof.Cup, proof.Target, EditorTexts.Stars(proof.Stars), EditorTexts.Strategy(proof.Strategy), proof.Seconds.ToString("0", CultureInfo.InvariantCulture))
+            : EditorTexts.Get("editor_changed_while_proving");
     }
 
     /// <summary>The latest share reported by the proving threads.</summary>

@@ -49,6 +49,22 @@ public sealed class LanguageManagerTests
         }
     }
 
+    // A text added to one table and forgotten in the other shows nothing in that language; one whose {0} went
+    // missing in translation drops its number.
+    [Fact]
+    public void Both_tables_hold_the_same_keys_with_the_same_places_for_numbers_and_names()
+    {
+        static Dictionary<string, string> Table(string language) =>
+            System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(TestGame.ContentDir, "languages", language, language + ".json")))!;
+        static string Places(string text) => string.Join(",", System.Text.RegularExpressions.Regex.Matches(text, @"\{\d+\}").Select(m => m.Value).Order());
+        var english = Table("English");
+        var chinese = Table("ChineseSimplified");
+
+        Assert.Equal(english.Keys.Order(), chinese.Keys.Order());
+        Assert.Empty(english.Where(e => Places(e.Value) != Places(chinese[e.Key])).Select(e => e.Key));
+        Assert.Empty(chinese.Where(c => string.IsNullOrWhiteSpace(c.Value)).Select(c => c.Key));
+    }
+
     [Fact]
     public void A_missing_key_gives_empty_text_and_a_bound_label_keeps_its_template_text()
     {

@@ -46,6 +46,32 @@ public class PanelEditorTests
         Assert.DoesNotContain(session.Document.Problems, p => p.Message.Contains("no exit"));
     }
 
+    // The tool bar, the palette, the numbers panel and the lines the editor says all come from the player's table.
+    [Fact]
+    public void In_chinese_the_editor_speaks_chinese()
+    {
+        using var game = TestGame.Start(1, Width, Height);
+        Keld.LanguageManager.Instance.Use("ChineseSimplified");
+        PanelEditor.Enter();
+        game.Host.RunFrames(2);
+        var session = EditorSession.Instance;
+        var panel = UIManager.Instance.GetPanel<PanelEditor>()!.m_myGo!.Transform;
+        string Caption(string button) => panel.Find(Brackwater.Game.Builders.Panels.PanelEditorTemplate.Parts.Caption(button))!.Entity.GetComponent<Brackwater.Engine.UI.Text>()!.Value;
+
+        Assert.Equal("验证", Caption(Brackwater.Game.Builders.Panels.PanelEditorTemplate.Parts.BtnProve));
+        Assert.Equal("网格开", Caption(Brackwater.Game.Builders.Panels.PanelEditorTemplate.Parts.BtnGrid));
+        Assert.Equal("开口盒", Caption(Brackwater.Game.Builders.Panels.PanelEditorTemplate.Parts.Entry(1)));
+        Assert.Equal("X2", Caption(Brackwater.Game.Builders.Panels.PanelEditorTemplate.Parts.Entry(6)));
+        Click(game, 203, 1036);
+        Assert.Equal("点击迷宫放置：开口盒（按住 Shift 可连续放置）。", session.Status);
+        Click(game, 270, 332);
+        Assert.StartsWith("已放置：开口盒。", session.Status);
+        Click(game, 336, 1073);
+        Click(game, 270, 290);
+        var texts = panel.Entity.GetComponentsInChildren<Brackwater.Engine.UI.Text>().Select(t => t.Value).ToList();
+        Assert.True(texts.Contains("门 1") && texts.Contains("角度") && texts.Contains("数值"), string.Join(" | ", texts));
+    }
+
     [Fact]
     public void The_grid_button_and_undo_work_from_the_tool_bar_and_the_menu_button_goes_back_to_the_menu()
     {
