@@ -48,11 +48,11 @@ public static class MapChecks
         Outside(draft, problems);
         if (!draft.Of<ExitPiece>().Any())
         {
-            problems.Add(new MapProblem(null, "The maze has no exit: add an exit across a gap in the outer wall, so balls can reach the cup."));
+            problems.Add(new MapProblem(null, "The maze has no exit: add an exit across a gap in the outer wall, so balls can reach the cup.") { Key = "problem_no_exit" });
         }
         if (!draft.Of<BallPiece>().Any())
         {
-            problems.Add(new MapProblem(null, "The level has no balls: place starting balls inside the maze."));
+            problems.Add(new MapProblem(null, "The level has no balls: place starting balls inside the maze.") { Key = "problem_no_balls" });
         }
         DropPointsClear(draft, problems);
         BarsClearOfWalls(draft, problems);
@@ -117,7 +117,11 @@ public static class MapChecks
             if (reach > radius)
             {
                 problems.Add(new MapProblem(i, string.Create(CultureInfo.InvariantCulture,
-                    $"{Capital(draft.NameOf(i))} reaches {reach:0.00} from the centre, outside the maze ({radius:0.00} at size {draft.Size:0.##}): move it in or make the maze bigger.")));
+                    $"{Capital(draft.NameOf(i))} reaches {reach:0.00} from the centre, outside the maze ({radius:0.00} at size {draft.Size:0.##}): move it in or make the maze bigger."))
+                {
+                    Key = "problem_outside",
+                    Parts = [new MapProblem.Named(i), Number(reach), Number(radius), draft.Size.ToString("0.##", CultureInfo.InvariantCulture)],
+                });
             }
         }
     }
@@ -126,20 +130,27 @@ public static class MapChecks
 
     static void DropPointsClear(MapDraft draft, List<MapProblem> problems)
     {
-        var drops = draft.Of<RescuePiece>().Select((r, n) => ($"the drop point of {draft.NameOf(draft.IndexOf(PieceKind.Rescue, n))}", r.To)).Prepend(("the centre", Vector2.Zero)).ToList();
+        var drops = draft.Of<RescuePiece>().Select((r, n) => (Rescue: (int?)draft.IndexOf(PieceKind.Rescue, n), r.To)).Prepend((Rescue: null, Vector2.Zero)).ToList();
         for (int i = 0; i < draft.Pieces.Count; i++)
         {
             if (draft.Pieces[i] is not (WallPiece or ObstaclePiece))
             {
                 continue;
             }
-            foreach (var (what, point) in drops)
+            foreach (var (rescue, point) in drops)
             {
                 float gap = draft.Pieces[i].Outline.Min(s => Geometry.DistanceToSegment(point, s.From, s.To));
                 if (gap < Clearance)
                 {
+                    string what = rescue is { } r ? $"the drop point of {draft.NameOf(r)}" : "the centre";
                     problems.Add(new MapProblem(i, string.Create(CultureInfo.InvariantCulture,
-                        $"{Capital(draft.NameOf(i))} passes {gap:0.00} from {what}, where balls are put back: keep it {Clearance} away.")));
+                        $"{Capital(draft.NameOf(i))} passes {gap:0.00} from {what}, where balls are put back: keep it {Clearance} away."))
+                    {
+                        Key = rescue == null ? "problem_near_centre" : "problem_near_drop",
+                        Parts = rescue is { } at
+                            ? [new MapProblem.Named(i), Number(gap), new MapProblem.Named(at), Clearance.ToString(CultureInfo.InvariantCulture)]
+                            : [new MapProblem.Named(i), Number(gap), Clearance.ToString(CultureInfo.InvariantCulture)],
+                    });
                 }
             }
         }
@@ -159,7 +170,11 @@ public static class MapChecks
             {
                 if (wall.Outline.Any(s => CutsBar(from, to, s.From, s.To) || AlongBar(from, to, s.From, s.To)))
                 {
-                    problems.Add(new MapProblem(i, $"{Capital(draft.NameOf(i))} is cut by {draft.NameOf(w)}: move it into a channel or shorten it so that only its ends reach the walls."));
+                    problems.Add(new MapProblem(i, $"{Capital(draft.NameOf(i))} is cut by {draft.NameOf(w)}: move it into a channel or shorten it so that only its ends reach the walls.")
+                    {
+                        Key = "problem_cut",
+                        Parts = [new MapProblem.Named(i), new MapProblem.Named(w)],
+                    });
                     break;
                 }
             }
@@ -210,7 +225,11 @@ public static class MapChecks
             {
                 if (SamePlaceAs(draft.Pieces[i], draft.Pieces[j]))
                 {
-                    problems.Add(new MapProblem(i, $"{Capital(draft.NameOf(i))} lies on {draft.NameOf(j)}: move one of them or delete it."));
+                    problems.Add(new MapProblem(i, $"{Capital(draft.NameOf(i))} lies on {draft.NameOf(j)}: move one of them or delete it.")
+                    {
+                        Key = "problem_same_place",
+                        Parts = [new MapProblem.Named(i), new MapProblem.Named(j)],
+                    });
                     break;
                 }
             }
@@ -226,4 +245,6 @@ public static class MapChecks
     };
 
     static string Capital(string s) => char.ToUpperInvariant(s[0]) + s[1..];
+
+    static string Number(float value) => value.ToString("0.00", CultureInfo.InvariantCulture);
 }

@@ -231,7 +231,7 @@ public sealed class PanelEditor : BasePanel
         watch.Interactable = Document.Proof?.Run != null;
         problems.Value = Document.Problems.Count == 0
             ? ""
-            : string.Join("\n", Document.Problems.Take(2).Select(p => p.Message)) + (Document.Problems.Count > 2 ? "\n" + EditorTexts.Get("editor_more_problems", Document.Problems.Count - 2) : "");
+            : string.Join("\n", Document.Problems.Take(2).Select(p => EditorTexts.Problem(draft, p))) + (Document.Problems.Count > 2 ? "\n" + EditorTexts.Get("editor_more_problems", Document.Problems.Count - 2) : "");
         if (fieldsVersion != Document.Version)
         {
             fieldsVersion = Document.Version;

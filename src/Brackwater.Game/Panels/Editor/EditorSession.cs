@@ -60,7 +60,7 @@ public sealed class EditorSession
         }
         if (Document.Problems.Count > 0)
         {
-            Status = EditorTexts.Get("editor_fix_first", Document.Problems[0].Message);
+            Status = EditorTexts.Get("editor_fix_first", EditorTexts.Problem(Document.Draft, Document.Problems[0]));
             return false;
         }
         cancel?.Cancel();

@@ -34,6 +34,11 @@ public static class EditorTexts
         return Get("editor_kind_" + kind.ToString().ToLowerInvariant()) + " " + n.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>What is wrong, in the player's words where the problem has them.</summary>
+    public static string Problem(MapDraft draft, MapProblem problem) => problem.Key == null
+        ? problem.Message
+        : Get(problem.Key, problem.Parts.Select(part => part is MapProblem.Named named ? PieceName(draft, named.Index) : part).ToArray());
+
     /// <summary>Who won a proof, in words: a strategy ("turning steadily") or the solver's plan ("the solver's plan 2.7").</summary>
     public static string Strategy(string name) => name.StartsWith(PlanPrefix, StringComparison.Ordinal)
         ? Get("editor_strategy_plan", name[PlanPrefix.Length..])

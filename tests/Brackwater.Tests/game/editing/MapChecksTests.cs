@@ -58,6 +58,30 @@ public class MapChecksTests
         Assert.Contains(message, problem.Message);
     }
 
+    // The screen words the checks' problems from the language tables: in English as the message says (the pieces'
+    // names capitalised), in Chinese with every part filled in and the piece named in Chinese.
+    [Fact]
+    public void The_checks_problems_read_in_the_players_language_with_their_parts_in_place()
+    {
+        using var game = Brackwater.Tests.Support.TestGame.Start();
+        var keyed = Broken().Select(row => (Draft: ((EditCommand)row[1]).Apply(Full()), Rule: (string)row[0]))
+            .Select(c => (c.Draft, c.Rule, Problem: Assert.Single(MapChecks.Problems(c.Draft))))
+            .Where(c => c.Problem.Key != null).ToList();
+        Assert.Equal(7, keyed.Count);
+
+        foreach (var (draft, rule, problem) in keyed)
+        {
+            Assert.True(string.Equals(problem.Message, EditorTexts.Problem(draft, problem), StringComparison.OrdinalIgnoreCase), $"{rule}: {EditorTexts.Problem(draft, problem)}");
+        }
+        Keld.LanguageManager.Instance.Use("ChineseSimplified");
+        foreach (var (draft, rule, problem) in keyed)
+        {
+            string words = EditorTexts.Problem(draft, problem);
+            Assert.False(words.Contains('{') || words.Length == 0, $"{rule}: {words}");
+            Assert.True(problem.Piece is not { } at || words.Contains(EditorTexts.PieceName(draft, at)), $"{rule}: {words}");
+        }
+    }
+
     [Fact]
     public void A_gate_whose_ends_rest_on_the_walls_is_no_problem_but_one_across_a_wall_is()
     {
