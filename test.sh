@@ -48,7 +48,8 @@ checker_out="$BRACKWATER_SCRATCH_ROOT/check-levels.txt"
 ./brackwater check-levels > "$checker_out" 2>&1 &
 checker=$!
 tests=0
-dotnet test Brackwater.sln -c Release --no-build --nologo -v q "$@" || tests=$?
+# The console logger at minimal verbosity prints a failing test's message and stack, nothing for the rest.
+dotnet test Brackwater.sln -c Release --no-build --nologo -v q --logger "console;verbosity=minimal" "$@" || tests=$?
 checked=0
 wait "$checker" || checked=$?
 cat "$checker_out"

@@ -18,8 +18,9 @@ public sealed class CannedHttpServer : IDisposable
 
     public Func<string, (int Status, byte[] Body)?> Answer { get; }
 
-    /// <summary>A Retry-After header to send with every answer, or null for none.</summary>
-    public string? RetryAfter { get; set; }
+    /// <summary>The Retry-After header of every answer, asked for as each answer goes out (a date stays that far
+    /// ahead however late the answer is); null, or a null value, for none.</summary>
+    public Func<string?>? RetryAfter { get; set; }
 
     public string Root => server.Url("");
 
@@ -36,7 +37,7 @@ public sealed class CannedHttpServer : IDisposable
             await Task.Delay(Timeout.Infinite, stopping);
             return;
         }
-        string[] headers = RetryAfter == null ? [] : ["Retry-After: " + RetryAfter];
+        string[] headers = RetryAfter?.Invoke() is { } retryAfter ? ["Retry-After: " + retryAfter] : [];
         await LoopbackHttpServer.Answer(stream, status, status == 200 ? "OK" : "Error", body, headers: headers);
     }
 }

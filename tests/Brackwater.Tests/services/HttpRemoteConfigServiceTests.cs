@@ -37,7 +37,7 @@ public sealed class HttpRemoteConfigServiceTests : IDisposable
     {
         using var server = new CannedHttpServer(_ => (status, System.Text.Encoding.UTF8.GetBytes(status == 200 ? "[1,2]" : "{}")));
         var service = new HttpRemoteConfigService(() => server.Root + "/db/remote_config.json", ActiveFile);
-        server.RetryAfter = retryAfter;
+        server.RetryAfter = () => retryAfter;
         DateTime before = DateTime.UtcNow;
 
         await Assert.ThrowsAsync<RemoteConfigFetchException>(() => service.FetchAsync(TimeSpan.Zero));

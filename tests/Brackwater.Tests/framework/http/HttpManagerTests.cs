@@ -150,9 +150,11 @@ public sealed class HttpManagerTests
         using var game = new GameHost(frameTime: ThrottleFrameTime);
         game.WriteDeploymentSettings($$"""{"ReleaseServerRoot":"{{server.Root}}"}""");
         var clock = game.Host.Runtime.Clock;
-        // Seconds, or a date whole seconds ahead, named as the post goes out (a slow start of the game must not
-        // eat into it): at least four left, however the second is cut.
-        server.RetryAfter = asDate ? DateTimeOffset.UtcNow.AddSeconds(5).ToString("r", System.Globalization.CultureInfo.InvariantCulture) : "2";
+        // Seconds, or a date five seconds ahead of the answer: at least four left, however the second is cut and
+        // however slowly a loaded machine gets the answer out.
+        server.RetryAfter = () => asDate
+            ? DateTimeOffset.UtcNow.AddSeconds(5).ToString("r", System.Globalization.CultureInfo.InvariantCulture)
+            : "2";
         double started = clock.UnscaledTime;
         double? registered = null, reported = null;
 
@@ -171,7 +173,7 @@ public sealed class HttpManagerTests
     [Fact]
     public void An_api_post_that_stays_throttled_fails_after_its_last_send()
     {
-        using var server = new CannedHttpServer(_ => CannedHttpServer.Text("""{"code":429,"error":"too many requests"}""", 429)) { RetryAfter = "1" };
+        using var server = new CannedHttpServer(_ => CannedHttpServer.Text("""{"code":429,"error":"too many requests"}""", 429)) { RetryAfter = () => "1" };
         using var game = new GameHost(frameTime: ThrottleFrameTime);
         game.WriteDeploymentSettings($$"""{"ReleaseServerRoot":"{{server.Root}}"}""");
         string? failure = null;
