@@ -35,6 +35,9 @@ public sealed class BenchPlayTests
             Assert.Matches(new Regex($@"^\s+{level}\s+-\s+headless\s+total(\s+\d+\.\d\d){{4}}\s+120\s+\d+/\d+", RegexOptions.Multiline), run.Output);
         }
         Assert.Equal(2, Regex.Matches(run.Output, @"^\s+physics(\s+\d+\.\d\d){4}\s*$", RegexOptions.Multiline).Count);
+        Assert.Equal(2, Regex.Matches(run.Output, @"^\s+step(\s+\d+\.\d\d){4}\s*$", RegexOptions.Multiline).Count);
+        // Headless frames are a fixed 60th of a second: one physics step each, never a catch-up.
+        Assert.Equal(2, Regex.Matches(run.Output, @"\s1\.00 \(1\)\s+\w+\s*$", RegexOptions.Multiline).Count);
         Assert.DoesNotMatch(new Regex(@"^\s+(draw|present)\s", RegexOptions.Multiline), run.Output);
     }
 
@@ -64,11 +67,16 @@ public sealed class BenchPlayTests
         Assert.True(int.Parse(first.Groups[1].Value) > 30, $"only {first.Groups[1].Value} frames measured");
         // A few of the crowd fall through the exit before the first frame measured; the gates copy the map's own balls.
         Assert.InRange(int.Parse(first.Groups[2].Value), 800, 2000);
-        foreach (string phase in new[] { "total", "update", "physics", "draw", "present" })
+        foreach (string phase in new[] { "total", "update", "physics", "step", "draw", "present" })
         {
             var p50 = double.Parse(Regex.Match(run.Output, $@"^\s+(?:41\s+1000\s+window\s+)?{phase}\s+(\d+\.\d\d)", RegexOptions.Multiline).Groups[1].Value, CultureInfo.InvariantCulture);
             Assert.True(p50 > 0 && p50 < 1000, $"{phase} p50 {p50} ms:\n{run.Output}");
         }
+        // A frame runs at most 8 physics steps however late the one before it was.
+        var steps = Regex.Match(run.Output, @"\s(\d+\.\d\d) \((\d+)\)\s+played\s*$", RegexOptions.Multiline);
+        Assert.True(steps.Success, run.Output);
+        Assert.InRange(double.Parse(steps.Groups[1].Value, CultureInfo.InvariantCulture), 0.5, 8);
+        Assert.InRange(int.Parse(steps.Groups[2].Value), 1, 8);
         var wait = Regex.Match(run.Output, @"^\s+wait(?:\s+(\d+\.\d\d)){4}", RegexOptions.Multiline);
         Assert.True(wait.Success, run.Output);
         Assert.All(wait.Groups[1].Captures, c => Assert.InRange(double.Parse(c.Value, CultureInfo.InvariantCulture), 0, 1000));

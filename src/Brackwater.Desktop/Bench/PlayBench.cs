@@ -135,5 +135,5 @@ public static class PlayBench
     }
 
     static FrameSample FrameSample(FrameCost cost, MazeView view) =>
-        Engine.Diagnostics.FrameSample.Serial(cost.UpdateMilliseconds, cost.PhysicsMilliseconds, 0, 0, view.InMaze + view.Outside);
+        Engine.Diagnostics.FrameSample.Serial(cost.UpdateMilliseconds, cost.PhysicsMilliseconds, 0, 0, view.InMaze + view.Outside, cost.PhysicsSteps);
 }

@@ -2,7 +2,7 @@ using Brackwater.Engine.Diagnostics;
 
 namespace Brackwater.Desktop.Bench;
 
-/// <summary>What one level's play bench saw (with the crowd it was filled with, or 0): frame phases (with the main thread's wait for an overlapped step), balls in play, garbage collections, the processor time per frame (user, kernel) with the cores it kept busy, and how the play ended.</summary>
+/// <summary>What one level's play bench saw (with the crowd it was filled with, or 0): frame phases (with the main thread's wait for an overlapped step, and one physics step's time), physics steps per frame, balls in play, garbage collections, the processor time per frame (user, kernel) with the cores it kept busy, and how the play ended.</summary>
 public sealed record PlayBenchRow(
     int Level,
     int Crowd,
@@ -16,6 +16,9 @@ public sealed record PlayBenchRow(
     PhaseFigures Draw,
     PhaseFigures Present,
     PhaseFigures Wait,
+    PhaseFigures Step,
+    double MeanSteps,
+    int MostSteps,
     int Gen0,
     int Gen1,
     int Gen2,
@@ -29,12 +32,15 @@ public sealed record PlayBenchRow(
     public static PlayBenchRow From(int level, int crowd, string mode, FrameStats stats, GcWatch gc, ProcessorTime processor, string outcome) =>
         From(level, crowd, mode, stats, gc, processor.PerFrame(), outcome);
 
-    static PlayBenchRow From(int level, int crowd, string mode, FrameStats stats, GcWatch gc, (double User, double Kernel, double Cores) cpu, string outcome) => new(
-        level, crowd, mode, stats.Count, stats.PeakBalls, stats.MeanBalls(),
-        stats.Figures(FramePhase.Total), stats.Figures(FramePhase.Update), stats.Figures(FramePhase.Physics),
-        stats.Figures(FramePhase.Draw), stats.Figures(FramePhase.Present), stats.Figures(FramePhase.Wait),
-        gc.Collections(0), gc.Collections(1), gc.Collections(2), gc.LongestPauseMilliseconds, gc.LongestGen0PauseMilliseconds,
-        cpu.User, cpu.Kernel, cpu.Cores, outcome);
+    static PlayBenchRow From(int level, int crowd, string mode, FrameStats stats, GcWatch gc, (double User, double Kernel, double Cores) cpu, string outcome)
+    {
+        var steps = stats.StepsPerFrame();
+        return new(level, crowd, mode, stats.Count, stats.PeakBalls, stats.MeanBalls(),
+            stats.Figures(FramePhase.Total), stats.Figures(FramePhase.Update), stats.Figures(FramePhase.Physics),
+            stats.Figures(FramePhase.Draw), stats.Figures(FramePhase.Present), stats.Figures(FramePhase.Wait), stats.Figures(FramePhase.Step),
+            steps.Mean, steps.Most, gc.Collections(0), gc.Collections(1), gc.Collections(2), gc.LongestPauseMilliseconds, gc.LongestGen0PauseMilliseconds,
+            cpu.User, cpu.Kernel, cpu.Cores, outcome);
+    }
 
     public PhaseFigures this[FramePhase phase] => phase switch
     {
@@ -43,6 +49,7 @@ public sealed record PlayBenchRow(
         FramePhase.Draw => Draw,
         FramePhase.Present => Present,
         FramePhase.Wait => Wait,
+        FramePhase.Step => Step,
         _ => Total,
     };
 }

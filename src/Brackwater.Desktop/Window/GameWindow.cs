@@ -155,7 +155,7 @@ public sealed class GameWindow : IDisposable
         FollowTargetFrameRate();
         var cost = play ? Runtime.LastFrameCost : default;
         LastFrame = new FrameSample(Stopwatch.GetElapsedTime(start).TotalMilliseconds, cost.UpdateMilliseconds, cost.PhysicsMilliseconds,
-            capture + draw, present, cost.WaitMilliseconds, Renderer.BallsDrawn);
+            capture + draw, present, cost.WaitMilliseconds, Renderer.BallsDrawn, cost.PhysicsSteps);
         overlay.Record(LastFrame);
         pacer.Wait();
         return true;

@@ -11,4 +11,7 @@ public enum FramePhase
 
     /// <summary>The main thread waiting for a physics step that ran on its own thread while it drew.</summary>
     Wait,
+
+    /// <summary>One physics step: the frame's physics over the steps it ran, among the frames that ran any.</summary>
+    Step,
 }

@@ -42,20 +42,40 @@ public sealed class FrameStats
         PeakBalls = 0;
     }
 
-    /// <summary>p50, p95, p99 and the longest of one phase over the frames kept; zeros when none are.</summary>
+    /// <summary>
+    /// p50, p95, p99 and the longest of one phase over the frames kept (a step's over the frames that ran one);
+    /// zeros when none are.
+    /// </summary>
     public PhaseFigures Figures(FramePhase phase)
     {
-        if (Count == 0)
+        int n = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (phase != FramePhase.Step || samples[i].Steps > 0)
+            {
+                sorted[n++] = samples[i][phase];
+            }
+        }
+        if (n == 0)
         {
             return default;
         }
-        var values = sorted.AsSpan(0, Count);
-        for (int i = 0; i < Count; i++)
-        {
-            values[i] = samples[i][phase];
-        }
+        var values = sorted.AsSpan(0, n);
         values.Sort();
         return new PhaseFigures(Rank(values, 0.50), Rank(values, 0.95), Rank(values, 0.99), values[^1]);
+    }
+
+    /// <summary>Mean physics steps per frame over the frames kept, and the most any frame ran.</summary>
+    public (double Mean, int Most) StepsPerFrame()
+    {
+        long sum = 0;
+        int most = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            sum += samples[i].Steps;
+            most = Math.Max(most, samples[i].Steps);
+        }
+        return (Count == 0 ? 0 : (double)sum / Count, most);
     }
 
     /// <summary>Mean balls in play over the frames kept.</summary>

@@ -4,7 +4,7 @@ namespace Brackwater.Engine.Tests.Diagnostics;
 
 public sealed class FrameStatsTests
 {
-    static FrameSample Sample(double update, int balls = 0) => FrameSample.Serial(update, 1, 2, 3, balls);
+    static FrameSample Sample(double update, int balls = 0) => FrameSample.Serial(update, 1, 2, 3, balls, steps: 1);
 
     [Fact]
     public void Percentiles_are_nearest_rank_over_the_frames_kept()
@@ -40,5 +40,23 @@ public sealed class FrameStatsTests
 
         stats.Clear();
         Assert.Equal((0, 0, default(PhaseFigures)), (stats.Count, stats.PeakBalls, stats.Figures(FramePhase.Total)));
+    }
+
+    [Fact]
+    public void A_step_is_timed_over_the_frames_that_ran_one_and_catch_up_frames_count_their_steps()
+    {
+        var stats = new FrameStats(10);
+        // A frame on time (one 4 ms step), a late one's catch-up (three steps in 18 ms), and one that ran none.
+        stats.Add(FrameSample.Serial(1, 4, 2, 1, balls: 0, steps: 1));
+        stats.Add(FrameSample.Serial(1, 18, 2, 1, balls: 0, steps: 3));
+        stats.Add(FrameSample.Serial(1, 0, 2, 1, balls: 0, steps: 0));
+
+        Assert.Equal(new PhaseFigures(4, 6, 6, 6), stats.Figures(FramePhase.Step));
+        Assert.Equal(new PhaseFigures(4, 18, 18, 18), stats.Figures(FramePhase.Physics));
+        Assert.Equal((4 / 3.0, 3), stats.StepsPerFrame());
+
+        stats.Clear();
+        stats.Add(FrameSample.Serial(1, 0, 2, 1, balls: 0, steps: 0));
+        Assert.Equal((default(PhaseFigures), (0.0, 0)), (stats.Figures(FramePhase.Step), stats.StepsPerFrame()));
     }
 }
