@@ -14,6 +14,8 @@ public sealed class BenchPlayTests
     [InlineData("--level 1 --crowd 0", "--crowd")]
     [InlineData("--level 1 --crowd 1000,lots", "--crowd")]
     [InlineData("--level 50 --crowd 19000", "level 50 holds a crowd of at most")]
+    [InlineData("--level 1 --threads 300", "--threads")]
+    [InlineData("--level 1 --threads -1", "--threads")]
     public void Bad_options_get_one_line_naming_them(string options, string named)
     {
         var run = CommandLine.Run(["bench", "play", "--headless", .. options.Split(' ')]);
@@ -37,7 +39,7 @@ public sealed class BenchPlayTests
         Assert.Equal(2, Regex.Matches(run.Output, @"^\s+physics(\s+\d+\.\d\d){4}\s*$", RegexOptions.Multiline).Count);
         Assert.Equal(2, Regex.Matches(run.Output, @"^\s+step(\s+\d+\.\d\d){4}\s*$", RegexOptions.Multiline).Count);
         // Headless frames are a fixed 60th of a second: one physics step each, never a catch-up.
-        Assert.Equal(2, Regex.Matches(run.Output, @"\s1\.00 \(1\)\s+\w+\s*$", RegexOptions.Multiline).Count);
+        Assert.Equal(2, Regex.Matches(run.Output, @"\s1\.00 \(1\)\s+-\s+\w+\s*$", RegexOptions.Multiline).Count);
         Assert.DoesNotMatch(new Regex(@"^\s+(draw|present)\s", RegexOptions.Multiline), run.Output);
     }
 
@@ -51,6 +53,18 @@ public sealed class BenchPlayTests
         {
             Assert.Matches(new Regex($@"^\s+{phase}(\s+\d+\.\d\d){{4}}\s*$", RegexOptions.Multiline), run.Output);
         }
+    }
+
+    // Lockstep holds the window to one physics step a frame, as headless runs, however late a frame runs, so two
+    // runs meet the same game frame for frame; the step runs on the threads asked for.
+    [WindowFact]
+    public void Lockstep_play_in_the_window_runs_one_step_a_frame_on_the_threads_asked_for()
+    {
+        var run = CommandLine.Run(["bench", "play", "--level", "1", "--seconds", "1", "--lockstep", "--threads", "2"], VirtualDisplay.Instance!.Name);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Contains("lockstep (one physics step a frame), fast physics, 2 physics threads", run.Output);
+        Assert.Matches(new Regex(@"^\s+1\s+-\s+window\s+total.*\s1\.00 \(1\)\s+\d+ \(\d+\)\s+\w+\s*$", RegexOptions.Multiline), run.Output);
     }
 
     // The crowd scene in the window: its figures are the F3 overlay's (each frame's sample is what the overlay
@@ -73,10 +87,14 @@ public sealed class BenchPlayTests
             Assert.True(p50 > 0 && p50 < 1000, $"{phase} p50 {p50} ms:\n{run.Output}");
         }
         // A frame runs at most 8 physics steps however late the one before it was.
-        var steps = Regex.Match(run.Output, @"\s(\d+\.\d\d) \((\d+)\)\s+played\s*$", RegexOptions.Multiline);
-        Assert.True(steps.Success, run.Output);
-        Assert.InRange(double.Parse(steps.Groups[1].Value, CultureInfo.InvariantCulture), 0.5, 8);
-        Assert.InRange(int.Parse(steps.Groups[2].Value), 1, 8);
+        // A frame runs at most 8 physics steps however late the one before it was; the crowd's balls are drawn in a
+        // call per skin, however many they are.
+        var tail = Regex.Match(run.Output, @"\s(\d+\.\d\d) \((\d+)\)\s+(\d+) \((\d+)\)\s+played\s*$", RegexOptions.Multiline);
+        Assert.True(tail.Success, run.Output);
+        Assert.InRange(double.Parse(tail.Groups[1].Value, CultureInfo.InvariantCulture), 0.5, 8);
+        Assert.InRange(int.Parse(tail.Groups[2].Value), 1, 8);
+        Assert.InRange(int.Parse(tail.Groups[4].Value), 1, 9);
+        Assert.InRange(int.Parse(tail.Groups[3].Value), int.Parse(tail.Groups[4].Value) + 1, 1000);
         var wait = Regex.Match(run.Output, @"^\s+wait(?:\s+(\d+\.\d\d)){4}", RegexOptions.Multiline);
         Assert.True(wait.Success, run.Output);
         Assert.All(wait.Groups[1].Captures, c => Assert.InRange(double.Parse(c.Value, CultureInfo.InvariantCulture), 0, 1000));

@@ -15,7 +15,8 @@ namespace Brackwater.Desktop.Bench;
 /// Plays one level as a player would, through the scripted drag input, in the game's own physics mode: in the
 /// window at its 60 Hz beat, or headless at a fixed 60 Hz frame. Every frame's update, physics, draw and
 /// present times are kept with the balls in play, the garbage collections are watched, and the processor time
-/// the whole game takes (every thread, user and kernel) is read over the frames measured. A crowd fills the
+/// the whole game takes (every thread, user and kernel) is read over the frames measured, and in the window the most
+/// draw calls a frame made (all, and the balls'). A crowd fills the
 /// maze with that many balls in play before the first frame measured. In the window, a screenshot keeps the picture
 /// of the last warm-up frame.
 /// </summary>
@@ -24,14 +25,23 @@ public static class PlayBench
     /// <summary>Frames played before measuring, so that first-use compilation stays out of the figures.</summary>
     const int WarmUpFrames = 30;
 
-    public static PlayBenchRow Run(string contentDir, int level, int crowd, string strategyName, double seconds, bool headless, int width, int height, int seed, string? screenshot = null)
+    /// <param name="lockstep">In the window, every frame runs exactly one physics step however long the last one took (as headless), so
+    /// that runs compare frame for frame; otherwise a late frame catches up with extra steps, as a player's does.</param>
+    /// <param name="threads">Threads the physics step uses (the library's pool, the stepping thread included); 0 keeps the library's choice.</param>
+    public static PlayBenchRow Run(string contentDir, int level, int crowd, string strategyName, double seconds, bool headless, int width, int height, int seed,
+        string? screenshot = null, bool lockstep = false, int threads = 0)
     {
+        if (threads > 0)
+        {
+            Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
+        }
         var strategy = DragStrategies.Create(strategyName) ?? throw new ArgumentException($"unknown strategy '{strategyName}'", nameof(strategyName));
         int frames = (int)Math.Round(seconds * 60);
         var stats = new FrameStats(frames);
         var gc = new GcWatch();
         var cpu = new ProcessorTime();
         string outcome = "played";
+        int drawCalls = 0, ballDrawCalls = 0;
         void Watch(LogLevel _, string line)
         {
             if (line == LevelSimulation.WinLine)
@@ -62,6 +72,7 @@ public static class PlayBench
                 {
                     using var window = GameWindow.Open(width, height, seed, contentDir, input: input);
                     window.Runtime.Physics.SolveMode = PhysicsSolveMode.Fast;
+                    window.Runtime.Clock.Lockstep = lockstep;
                     GameStartup.Start(window.Runtime, new StartOptions
                     {
                         DataDir = dataDir,
@@ -77,9 +88,19 @@ public static class PlayBench
                     window.Step();
                     // The window shows what a player sees once play is pressed: the menu goes and the HUD comes.
                     int played = 0;
-                    Play(input, () => { PressPlay(); FillCrowd(); }, () => window.Step(++played == WarmUpFrames && screenshot != null ? () => GameWindow.SaveScreenshot(screenshot) : null)
-                        ? window.LastFrame with { Balls = view.InMaze + view.Outside }
-                        : null);
+                    Play(input, () => { PressPlay(); FillCrowd(); }, () =>
+                    {
+                        if (!window.Step(++played == WarmUpFrames && screenshot != null ? () => GameWindow.SaveScreenshot(screenshot) : null))
+                        {
+                            return null;
+                        }
+                        if (played > WarmUpFrames)
+                        {
+                            drawCalls = Math.Max(drawCalls, window.Renderer.DrawCalls);
+                            ballDrawCalls = Math.Max(ballDrawCalls, window.Renderer.BallDrawCalls);
+                        }
+                        return window.LastFrame with { Balls = view.InMaze + view.Outside };
+                    });
                 }
                 finally
                 {
@@ -91,7 +112,7 @@ public static class PlayBench
         {
             Logger.LineWritten -= Watch;
         }
-        return PlayBenchRow.From(level, crowd, headless ? "headless" : "window", stats, gc, cpu, outcome);
+        return PlayBenchRow.From(level, crowd, headless ? "headless" : "window", stats, gc, cpu, drawCalls, ballDrawCalls, outcome);
 
         void FillCrowd()
         {

@@ -11,7 +11,7 @@ using Tumbleweir;
 namespace Brackwater.Desktop.Bench;
 
 /// <summary>
-/// "bench play --level 1,15,20,50 [--crowd 1000,3000,5000] [--strategy flick] [--seconds 30] [--headless]": plays
+/// "bench play --level 1,15,20,50 [--crowd 1000,3000,5000] [--strategy flick] [--seconds 30] [--headless] [--lockstep] [--threads N]": plays
 /// levels through the scripted drag input and prints frame-time percentiles by phase, balls in play and garbage
 /// collections; with crowds, each level is played once per crowd, its maze filled with that many balls first.
 /// Each run is played in a process of its own (a fresh collector, and one window per process is all the display
@@ -26,6 +26,8 @@ internal static class PlayBenchCommand
     static readonly Option<string> Strategy = new("--strategy") { Description = "How to turn the maze: " + string.Join(", ", DragStrategies.Names) + ".", DefaultValueFactory = _ => "flick" };
     static readonly Option<double> Seconds = new("--seconds") { Description = "Most seconds played per level.", DefaultValueFactory = _ => 30.0 };
     static readonly Option<bool> Headless = new("--headless") { Description = "Play without a window (no draw or present)." };
+    static readonly Option<bool> Lockstep = new("--lockstep") { Description = "In the window, one physics step every frame however late the last (as headless), so runs compare frame for frame." };
+    static readonly Option<int> Threads = new("--threads") { Description = "Threads the physics step uses, the stepping one included (default: the library's choice)." };
     static readonly Option<string> Size = new("--size") { Description = "Window size WxH.", DefaultValueFactory = _ => "540x1170" };
     static readonly Option<int> Seed = new("--seed") { Description = "Random seed.", DefaultValueFactory = _ => 1 };
     static readonly Option<string> Screenshot = new("--screenshot") { Description = "In the window, save the last frame before measuring (the crowd at its fullest) of the last run as this PNG file." };
@@ -35,7 +37,7 @@ internal static class PlayBenchCommand
     {
         var command = new Command("play", "Play levels and print frame-time percentiles split into update, physics, draw and present.")
         {
-            Levels, Crowds, Strategy, Seconds, Headless, Size, Seed, Screenshot, RowOnly,
+            Levels, Crowds, Strategy, Seconds, Headless, Lockstep, Threads, Size, Seed, Screenshot, RowOnly,
         };
         command.SetAction(Run);
         return command;
@@ -64,6 +66,11 @@ internal static class PlayBenchCommand
         {
             return Fail($"--seconds wants a time from above 0 to 3600, not {seconds.ToString(CultureInfo.InvariantCulture)}");
         }
+        int threads = parse.GetValue(Threads);
+        if (threads is < 0 or > MostThreads)
+        {
+            return Fail($"--threads wants a count from 1 to {MostThreads}, not {threads}");
+        }
         if (!WindowSize.TryParse(parse.GetValue(Size)!, out int width, out int height))
         {
             return Fail($"--size wants WxH (for example 540x1170), not '{parse.GetValue(Size)}'");
@@ -78,7 +85,7 @@ internal static class PlayBenchCommand
         {
             try
             {
-                var row = PlayBench.Run(content, levels[0], crowds[0], strategy, seconds, headless, width, height, seed, parse.GetValue(Screenshot));
+                var row = PlayBench.Run(content, levels[0], crowds[0], strategy, seconds, headless, width, height, seed, parse.GetValue(Screenshot), parse.GetValue(Lockstep), threads);
                 Console.WriteLine(RowPrefix + JsonSerializer.Serialize(row));
                 return 0;
             }
@@ -88,7 +95,7 @@ internal static class PlayBenchCommand
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"play bench: strategy {strategy}, up to {seconds:0.#} s per level, {(headless ? "headless" : $"window {width}x{height}")}, fast physics, gc {GcWatch.Mode}"));
+            $"play bench: strategy {strategy}, up to {seconds:0.#} s per level, {(headless ? "headless" : $"window {width}x{height}")}{(parse.GetValue(Lockstep) && !headless ? ", lockstep (one physics step a frame)" : "")}, fast physics, {(threads > 0 ? threads : Jitter2.Parallelization.ThreadPool.ThreadCountSuggestion)} physics threads, gc {GcWatch.Mode}"));
         PlayBenchTable.WriteHeader(Console.Out);
         foreach (int level in levels)
         {
@@ -106,6 +113,7 @@ internal static class PlayBenchCommand
     }
 
     const int MostCrowd = 20_000;
+    const int MostThreads = 256;
 
     static List<int>? ParseCrowds(string text)
     {
@@ -133,6 +141,8 @@ internal static class PlayBenchCommand
             "--strategy", parse.GetValue(Strategy)!,
             "--seconds", parse.GetValue(Seconds).ToString(CultureInfo.InvariantCulture), "--size", parse.GetValue(Size)!,
             "--seed", parse.GetValue(Seed).ToString(CultureInfo.InvariantCulture), .. parse.GetValue(Headless) ? new[] { "--headless" } : [],
+            .. parse.GetValue(Lockstep) ? new[] { "--lockstep" } : [],
+            .. parse.GetValue(Threads) > 0 ? new[] { "--threads", parse.GetValue(Threads).ToString(CultureInfo.InvariantCulture) } : [],
             .. parse.GetValue(Screenshot) is { } shot ? new[] { "--screenshot", Path.GetFullPath(shot) } : [],
         ]);
         start.RedirectStandardOutput = true;

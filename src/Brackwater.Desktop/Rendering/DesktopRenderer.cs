@@ -35,6 +35,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The draw calls of the last frame's balls, every camera's.</summary>
+    public int BallDrawCalls { get; private set; }
+
     public int BallsDrawn => balls.Count;
 
     /// <summary>
@@ -47,6 +50,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public void Render(int width, int height)
     {
         DrawCalls = 0;
+        BallDrawCalls = 0;
         Entity.FindObjectsOfType(cameras);
         foreach (var camera in cameras)
         {
@@ -58,6 +62,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                 scene.Draw(camera, target.Width, target.Height, balls);
                 Raylib.EndTextureMode();
                 DrawCalls += scene.DrawCalls;
+                BallDrawCalls += scene.BallDrawCalls;
             }
         }
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -65,6 +70,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         {
             scene.Draw(main, width, height, balls);
             DrawCalls += scene.DrawCalls;
+            BallDrawCalls += scene.BallDrawCalls;
         }
         Rlgl.DisableBackfaceCulling();
         ui.Draw(width, height);

@@ -46,6 +46,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (meshes, ball batches, particle and label batches).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The last frame's draw calls of balls (one per skin, however many balls).</summary>
+    public int BallDrawCalls { get; private set; }
+
     /// <summary>Draws what <paramref name="camera"/> sees: the balls from <paramref name="ballPoses"/>, everything else as it stands.</summary>
     public void Draw(EngineCamera camera, int width, int height, BallSnapshot ballPoses)
     {
@@ -83,7 +86,8 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(r);
         }
         Rlgl.SetCullFace(1);
-        DrawCalls += balls.Draw(view, ballPoses, textures);
+        BallDrawCalls = balls.Draw(view, ballPoses, textures);
+        DrawCalls += BallDrawCalls;
         DrawParticles();
         translucent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         Rlgl.DrawRenderBatchActive();
