@@ -39,7 +39,7 @@ public sealed class BenchPlayTests
         Assert.Equal(2, Regex.Matches(run.Output, @"^\s+physics(\s+\d+\.\d\d){4}\s*$", RegexOptions.Multiline).Count);
         Assert.Equal(2, Regex.Matches(run.Output, @"^\s+step(\s+\d+\.\d\d){4}\s*$", RegexOptions.Multiline).Count);
         // Headless frames are a fixed 60th of a second: one physics step each, never a catch-up.
-        Assert.Equal(2, Regex.Matches(run.Output, @"\s1\.00 \(1\)\s+-\s+\w+\s*$", RegexOptions.Multiline).Count);
+        Assert.Equal(2, Regex.Matches(run.Output, @"\s\d+\s+1\.00 \(1\)\s+-\s+\w+\s*$", RegexOptions.Multiline).Count);
         Assert.DoesNotMatch(new Regex(@"^\s+(draw|present)\s", RegexOptions.Multiline), run.Output);
     }
 
@@ -63,8 +63,8 @@ public sealed class BenchPlayTests
         var run = CommandLine.Run(["bench", "play", "--level", "1", "--seconds", "1", "--lockstep", "--threads", "2"], VirtualDisplay.Instance!.Name);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
-        Assert.Contains("lockstep (one physics step a frame), fast physics, 2 physics threads", run.Output);
-        Assert.Matches(new Regex(@"^\s+1\s+-\s+window\s+total.*\s1\.00 \(1\)\s+\d+ \(\d+\)\s+\w+\s*$", RegexOptions.Multiline), run.Output);
+        Assert.Contains("lockstep (one physics step a frame)", run.Output);
+        Assert.Matches(new Regex(@"^\s+1\s+-\s+window\s+total.*\s2\s+1\.00 \(1\)\s+\d+ \(\d+\)\s+\w+\s*$", RegexOptions.Multiline), run.Output);
     }
 
     // The crowd scene in the window: its figures are the F3 overlay's (each frame's sample is what the overlay
@@ -89,12 +89,14 @@ public sealed class BenchPlayTests
         // A frame runs at most 8 physics steps however late the one before it was.
         // A frame runs at most 8 physics steps however late the one before it was; the crowd's balls are drawn in a
         // call per skin, however many they are.
-        var tail = Regex.Match(run.Output, @"\s(\d+\.\d\d) \((\d+)\)\s+(\d+) \((\d+)\)\s+played\s*$", RegexOptions.Multiline);
+        // The window steps on half the cores, so that the drawing keeps the rest.
+        var tail = Regex.Match(run.Output, @"\s(\d+)\s+(\d+\.\d\d) \((\d+)\)\s+(\d+) \((\d+)\)\s+played\s*$", RegexOptions.Multiline);
         Assert.True(tail.Success, run.Output);
-        Assert.InRange(double.Parse(tail.Groups[1].Value, CultureInfo.InvariantCulture), 0.5, 8);
-        Assert.InRange(int.Parse(tail.Groups[2].Value), 1, 8);
-        Assert.InRange(int.Parse(tail.Groups[4].Value), 1, 9);
-        Assert.InRange(int.Parse(tail.Groups[3].Value), int.Parse(tail.Groups[4].Value) + 1, 1000);
+        Assert.Equal(Math.Max(2, Environment.ProcessorCount / 2), int.Parse(tail.Groups[1].Value));
+        Assert.InRange(double.Parse(tail.Groups[2].Value, CultureInfo.InvariantCulture), 0.5, 8);
+        Assert.InRange(int.Parse(tail.Groups[3].Value), 1, 8);
+        Assert.InRange(int.Parse(tail.Groups[5].Value), 1, 9);
+        Assert.InRange(int.Parse(tail.Groups[4].Value), int.Parse(tail.Groups[5].Value) + 1, 1000);
         var wait = Regex.Match(run.Output, @"^\s+wait(?:\s+(\d+\.\d\d)){4}", RegexOptions.Multiline);
         Assert.True(wait.Success, run.Output);
         Assert.All(wait.Groups[1].Captures, c => Assert.InRange(double.Parse(c.Value, CultureInfo.InvariantCulture), 0, 1000));

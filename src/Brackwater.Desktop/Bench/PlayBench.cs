@@ -27,14 +27,10 @@ public static class PlayBench
 
     /// <param name="lockstep">In the window, every frame runs exactly one physics step however long the last one took (as headless), so
     /// that runs compare frame for frame; otherwise a late frame catches up with extra steps, as a player's does.</param>
-    /// <param name="threads">Threads the physics step uses (the library's pool, the stepping thread included); 0 keeps the library's choice.</param>
+    /// <param name="threads">Threads the physics step uses (the stepping thread included); 0 keeps the default (the window's share, or headless the library's).</param>
     public static PlayBenchRow Run(string contentDir, int level, int crowd, string strategyName, double seconds, bool headless, int width, int height, int seed,
         string? screenshot = null, bool lockstep = false, int threads = 0)
     {
-        if (threads > 0)
-        {
-            Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
-        }
         var strategy = DragStrategies.Create(strategyName) ?? throw new ArgumentException($"unknown strategy '{strategyName}'", nameof(strategyName));
         int frames = (int)Math.Round(seconds * 60);
         var stats = new FrameStats(frames);
@@ -62,6 +58,7 @@ public static class PlayBench
             if (headless)
             {
                 using var game = new HeadlessGame(contentDir, level, seed, deterministic: false);
+                UseThreads(threads);
                 Play(game.Host.Input, () => { StartButton.Press(); FillCrowd(); }, () => { game.Host.RunFrames(1); return FrameSample(game.Host.Runtime.LastFrameCost, view); });
             }
             else
@@ -73,6 +70,7 @@ public static class PlayBench
                     using var window = GameWindow.Open(width, height, seed, contentDir, input: input);
                     window.Runtime.Physics.SolveMode = PhysicsSolveMode.Fast;
                     window.Runtime.Clock.Lockstep = lockstep;
+                    UseThreads(threads);
                     GameStartup.Start(window.Runtime, new StartOptions
                     {
                         DataDir = dataDir,
@@ -112,7 +110,7 @@ public static class PlayBench
         {
             Logger.LineWritten -= Watch;
         }
-        return PlayBenchRow.From(level, crowd, headless ? "headless" : "window", stats, gc, cpu, drawCalls, ballDrawCalls, outcome);
+        return PlayBenchRow.From(level, crowd, headless ? "headless" : "window", stats, gc, cpu, PhysicsThreads.Count, drawCalls, ballDrawCalls, outcome);
 
         void FillCrowd()
         {
@@ -146,6 +144,14 @@ public static class PlayBench
                     cpu.Frame();
                 }
             }
+        }
+    }
+
+    static void UseThreads(int threads)
+    {
+        if (threads > 0)
+        {
+            PhysicsThreads.Use(threads);
         }
     }
 

@@ -27,7 +27,7 @@ internal static class PlayBenchCommand
     static readonly Option<double> Seconds = new("--seconds") { Description = "Most seconds played per level.", DefaultValueFactory = _ => 30.0 };
     static readonly Option<bool> Headless = new("--headless") { Description = "Play without a window (no draw or present)." };
     static readonly Option<bool> Lockstep = new("--lockstep") { Description = "In the window, one physics step every frame however late the last (as headless), so runs compare frame for frame." };
-    static readonly Option<int> Threads = new("--threads") { Description = "Threads the physics step uses, the stepping one included (default: the library's choice)." };
+    static readonly Option<int> Threads = new("--threads") { Description = "Threads the physics step uses, the stepping one included (default: in the window half the cores, headless the library's choice)." };
     static readonly Option<string> Size = new("--size") { Description = "Window size WxH.", DefaultValueFactory = _ => "540x1170" };
     static readonly Option<int> Seed = new("--seed") { Description = "Random seed.", DefaultValueFactory = _ => 1 };
     static readonly Option<string> Screenshot = new("--screenshot") { Description = "In the window, save the last frame before measuring (the crowd at its fullest) of the last run as this PNG file." };
@@ -95,7 +95,7 @@ internal static class PlayBenchCommand
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"play bench: strategy {strategy}, up to {seconds:0.#} s per level, {(headless ? "headless" : $"window {width}x{height}")}{(parse.GetValue(Lockstep) && !headless ? ", lockstep (one physics step a frame)" : "")}, fast physics, {(threads > 0 ? threads : Jitter2.Parallelization.ThreadPool.ThreadCountSuggestion)} physics threads, gc {GcWatch.Mode}"));
+            $"play bench: strategy {strategy}, up to {seconds:0.#} s per level, {(headless ? "headless" : $"window {width}x{height}")}{(parse.GetValue(Lockstep) && !headless ? ", lockstep (one physics step a frame)" : "")}, fast physics, gc {GcWatch.Mode}"));
         PlayBenchTable.WriteHeader(Console.Out);
         foreach (int level in levels)
         {

@@ -37,6 +37,9 @@ public sealed class GameWindow : IDisposable
 
     GameWindow(int width, int height, int seed, string contentFolder, int targetFps, IInputDevice? input)
     {
+        // The step runs while the last frame is drawn: half the cores step, the rest draw (a software renderer
+        // draws on them) and run the rest of the machine. More threads measured no faster and cost more processor time.
+        Brackwater.Engine.Physics.PhysicsThreads.Use(Brackwater.Engine.Physics.PhysicsThreads.ForWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: it multiplies the cost of every pixel on a software renderer, and the balls smooth
         // their own rims.

@@ -74,7 +74,7 @@ internal sealed class JitterBackend : IPhysicsBackend
         set => world.SolveMode = value == PhysicsSolveMode.Deterministic ? JitterSolveMode.Deterministic : JitterSolveMode.Regular;
     }
 
-    public int ThreadCount => Multithreaded ? Jitter2.Parallelization.ThreadPool.Instance.ThreadCount : 1;
+    public int ThreadCount => Multithreaded ? PhysicsThreads.Count : 1;
 
     public int BodyCount
     {
