@@ -7,7 +7,8 @@ namespace Brackwater.Desktop.Window;
 
 /// <summary>
 /// The F3 overlay: frame-time percentiles of the last five seconds split into update, physics, draw and
-/// present, the balls drawn, and the garbage collections since the window opened. The figures are always
+/// present (and one physics step), the balls drawn, physics steps a frame (more than one: catching up after late
+/// frames), and the garbage collections since the window opened. The figures are always
 /// kept (cheaply); the text is rebuilt a few times a second, and only while the overlay shows.
 /// </summary>
 sealed class FrameOverlay
@@ -65,7 +66,8 @@ sealed class FrameOverlay
             var f = Stats.Figures(phase);
             text.Append(inv, $"{phase.ToString().ToLowerInvariant(),-18}{f.P50,7:0.00}{f.P95,7:0.00}{f.P99,7:0.00}{f.Max,7:0.00}\n");
         }
-        text.Append(inv, $"balls {Stats.Last.Balls} (peak {Stats.PeakBalls}), {fps:0} fps\n");
+        var steps = Stats.StepsPerFrame();
+        text.Append(inv, $"balls {Stats.Last.Balls} (peak {Stats.PeakBalls}), {fps:0} fps, {steps.Mean:0.00} steps a frame (most {steps.Most})\n");
         text.Append(inv, $"gc 0/1/2 {gc.Collections(0)}/{gc.Collections(1)}/{gc.Collections(2)}, longest pause {gc.LongestPauseMilliseconds:0.00} ms");
         return text.ToString();
     }
