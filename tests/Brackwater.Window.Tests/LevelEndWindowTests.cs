@@ -3,7 +3,7 @@ using Brackwater.TestSupport;
 
 namespace Brackwater.Window.Tests;
 
-/// <summary>The end of a level in the real window: the doubled prize counted into the wallet, and going on after a loss.</summary>
+/// <summary>The end of a level in the real window: the doubled prize counted into the wallet, going on after a loss, and watching how.</summary>
 public sealed partial class LevelEndWindowTests : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
@@ -82,6 +82,52 @@ public sealed partial class LevelEndWindowTests : IDisposable
         game.Terminate();
         game.Expect(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
     }
+
+    // Level 1 made unwinnable is lost; "Watch how" on the fail screen, behind its rewarded ad, plays the level's best
+    // stored run in the window under the watch bar, its balls rolling and the maze turning by itself, and when the
+    // run is over the same fail screen is back, its buttons with it.
+    [WindowFact]
+    public void Watch_how_on_the_fail_screen_plays_the_best_run_and_comes_back_to_the_fail_screen()
+    {
+        string dll = GameCopy.Make(copy.Path);
+        string targets = Path.Combine(copy.Path, "content", "levels", "targets.json");
+        File.WriteAllText(targets, Regex.Replace(File.ReadAllText(targets), @"\[\s*5\s*,", "[400,"));
+        using var game = new GameProcess(_ => "--level 1 --size 540x1170", prepare: dir => File.WriteAllText(Path.Combine(dir, "brackwater.settings.json"), QuickAds), gameDll: dll);
+        var shots = new WindowShots(game);
+        string window = MazeDrag.Focus(game);
+        game.Expect(game.WaitForLog("HandleRewardedAdLoaded event received", Patience), "no rewarded ad loaded");
+        shots.ClickUntil(window, 270, 880, "UIManager ShowPanel PanelGame");
+        game.Expect(MazeDrag.StrokeUntil(game, window, "UIManager ShowPanel PanelFail", Patience), "level 1 was not lost");
+        game.Expect(WatchButton(shots.Take()) > 0.3, "the fail screen shows no blue Watch how button");
+
+        shots.ClickUntil(window, 270, 970, "HandleRewardedAdOpening event received");
+        game.Expect(game.WaitForLog("Reward granted: WatchHow, the best run of map 1 plays", Patience), "the watch ad paid nothing");
+        shots.ClickUntil(window, 490, 50, "HandleRewardedAdClosed event received");
+
+        // The run plays: the bar says so, and from one picture to the next the maze's part of the window changes.
+        var playing = shots.Take();
+        double bar = Picture.Share(Picture.Crop(playing, 30, 30, 330, 80), c => Math.Abs(c.R - 150) < 25 && Math.Abs(c.G - 95) < 25 && c.B > 205);
+        game.Expect(bar > 0.3, $"the purple watch bar is not on screen while the run plays ({bar:P0} of its box)");
+        bool moved = false;
+        for (int shot = 0; shot < 60 && !moved && !game.Log.Contains("Watch over", StringComparison.Ordinal); shot++)
+        {
+            var next = shots.Take();
+            moved = Picture.RegionDifference(playing, next, 60, 160, 480, 560) > 0.003;
+            playing = next;
+        }
+        game.Expect(moved, "nothing moved in the maze while the run played");
+
+        game.Expect(game.WaitForLog("Watch over (the run ended): back to PanelFail", Patience), "the watched run never ended and handed back");
+        var back = shots.Take();
+        game.Expect(WatchButton(back) > 0.3, "the fail screen and its Watch how button are not back after the run");
+        game.Expect(WindowShots.Count(game.Log, "UIManager ShowPanel PanelFail") == 1, "the fail screen was built again instead of coming back");
+        game.Terminate();
+        game.Expect(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
+    }
+
+    /// <summary>The share of the fail screen's Watch how button box that is its blue.</summary>
+    static double WatchButton(Brackwater.Engine.Rendering.Texture shot) =>
+        Picture.Share(Picture.Crop(shot, 150, 945, 390, 995), c => Math.Abs(c.R - 70) < 25 && Math.Abs(c.G - 140) < 25 && c.B > 215);
 
     [GeneratedRegex(@"Gold counted up from (\d+) to (\d+)")]
     private static partial Regex CountedUp();

@@ -134,7 +134,7 @@ public static class SolveCommand
     }
 
     /// <summary>"map-07-2-stars.replay": sorted by map, one file per star tier.</summary>
-    public static string StoredName(int map, int stars) => $"map-{map:00}-{stars}-star{(stars == 1 ? "" : "s")}{ReplayFile.Extension}";
+    public static string StoredName(int map, int stars) => StoredRuns.FileName(map, stars);
 
     static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 }

@@ -103,6 +103,21 @@ public sealed class PanelGame : BasePanel
         tools.SwitchObj(m_btnEndGame.Entity, false);
         ShowLevel();
         m_levelName?.Show(LevelTitle.MazeName());
+        ShowPlayControls(MainManager.Instance.Watching == null);
+    }
+
+    /// <summary>While a recorded run plays, the buttons that play, the level and the hint step aside for the watch bar.</summary>
+    void ShowPlayControls(bool on)
+    {
+        foreach (var control in new[] { m_btnBack.Entity, m_btnReset.Entity, m_btnStore.Entity, m_btnAddBall.Entity })
+        {
+            control.SetActive(on);
+        }
+        if (!on)
+        {
+            m_txtLevel.Entity.SetActive(false);
+            m_objFinger.SetActive(false);
+        }
     }
 
     /// <summary>The player's level number, or the name of a maze of their own while one plays.</summary>
@@ -121,7 +136,7 @@ public sealed class PanelGame : BasePanel
             tools.SwitchObj(m_objStar, true);
             tools.SwitchObj(m_txtLevel.Entity, false);
         }
-        if (curNum >= count)
+        if (curNum >= count && MainManager.Instance.Watching == null)
         {
             tools.SwitchObj(m_btnEndGame.Entity, true);
         }

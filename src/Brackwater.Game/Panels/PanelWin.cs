@@ -10,7 +10,8 @@ namespace Tumbleweir;
 
 /// <summary>
 /// The win screen: plays the win sound and pays the prize as it opens, shows one to three stars, and offers the
-/// next level, a replay, or the prize doubled through a rewarded ad.
+/// next level, a replay, or the prize doubled through a rewarded ad; and runs to watch: the level's best stored run
+/// (behind a rewarded ad, when it has more stars than this win) and the player's own.
 /// </summary>
 public sealed class PanelWin : BasePanel
 {
@@ -25,11 +26,19 @@ public sealed class PanelWin : BasePanel
     public Entity? loading;
     public Button m_btnNextGame = null!;
     public Button m_btnReset = null!;
+    public Button m_btnWatch = null!;
+    public Button m_btnOwnRun = null!;
     public int m_prizeCount;
     public new Text m_level = null!;
     public Animator? animation;
     public Text m_txtPrize = null!;
     public GoldCounter? m_gold;
+
+    /// <summary>The level's best stored run, which "Watch how" plays; null when it has none.</summary>
+    public Replay? BestRun { get; private set; }
+
+    /// <summary>The player's own run of this level, just kept; null when there is none to watch.</summary>
+    public Replay? OwnRun { get; private set; }
 
     public PanelWin() => ABpath(Template.Path);
 
@@ -45,6 +54,8 @@ public sealed class PanelWin : BasePanel
         {
             m_listStars[i].SetActive(true);
         }
+        // A run to learn from has more stars than this win.
+        m_btnWatch.Entity.SetActive(BestRun != null && BestRun.Stars > stars);
     }
 
     protected override void _OnInit()
@@ -53,6 +64,11 @@ public sealed class PanelWin : BasePanel
         m_prizeCount = Prize;
         m_btnReset = Find<Button>(Template.Parts.BtnReset);
         m_btnDouble = Find<Button>(Template.Parts.BtnDouble);
+        m_btnWatch = Find<Button>(Template.Parts.BtnWatch);
+        m_btnOwnRun = Find<Button>(Template.Parts.BtnOwnRun);
+        BestRun = RunWatch.BestOfLevel();
+        OwnRun = RunWatch.OwnOfLevel();
+        m_btnOwnRun.Entity.SetActive(OwnRun != null);
         LogMag.Log("BtnDouble" + m_btnDouble.Entity);
         loading = m_btnDouble.Transform.Find(Template.Parts.Loading)?.Entity;
         LogMag.Log("Loading====" + loading);
@@ -84,6 +100,19 @@ public sealed class PanelWin : BasePanel
         m_btnDouble.OnClick.AddListener(__DoublePrizeVedioClick);
         m_btnNextGame.OnClick.AddListener(__NextGame);
         m_btnReset.OnClick.AddListener(__ResetGame);
+        m_btnWatch.OnClick.AddListener(() =>
+        {
+            Click();
+            Ads?.ShowRewardedAd(PanelFail.WatchReward, 0);
+        });
+        m_btnOwnRun.OnClick.AddListener(() =>
+        {
+            Click();
+            if (OwnRun != null)
+            {
+                RunWatch.Start(OwnRun, best: false);
+            }
+        });
     }
 
     void __NextGame()
@@ -119,6 +148,8 @@ public sealed class PanelWin : BasePanel
         m_btnDouble.Interactable = false;
         m_btnNextGame.Interactable = false;
         m_btnReset.Interactable = false;
+        m_btnWatch.Interactable = false;
+        m_btnOwnRun.Interactable = false;
         ToolsManager.Instance.DelayCall(DoubledSeconds, next);
     }
 

@@ -361,12 +361,9 @@ public sealed class AdsManager : Behaviour
     }
 
     /// <summary>
-    /// Shows the rewarded ad and remembers what it pays: "AddBall" (three balls), "AddMoney" (200 gold) or
-    /// "Double" (the prize <paramref name="Price"/> again, then the next level). Without an ad object the
-    /// player is told there is none and one is requested.
-    /// </summary>
-    /// <summary>
-    /// Shows the rewarded ad when one has loaded and returns true. Without one (none asked for yet, still loading,
+    /// Shows the rewarded ad when one has loaded, remembers what it pays ("AddBall": three balls, "AddMoney": 200
+    /// gold, "Continue": a lost level goes on, "WatchHow": the level's best run plays, "Double": the prize
+    /// <paramref name="Price"/> again, then the next level) and returns true. Without one (none asked for yet, still loading,
     /// or no fill) the player is told so with the "noads" alert, another is asked for, and the caller gets false,
     /// so its button can be used again.
     /// </summary>
@@ -411,6 +408,9 @@ public sealed class AdsManager : Behaviour
                 break;
             case "Continue":
                 granted = Rewards?.ContinueLevel() ?? NoGame;
+                break;
+            case "WatchHow":
+                granted = Rewards?.WatchBest() ?? NoGame;
                 break;
             default:
                 granted = $"nothing for \"{Reward}\"";

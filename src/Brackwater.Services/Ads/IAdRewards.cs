@@ -18,6 +18,9 @@ public interface IAdRewards
     /// <summary>"Continue": a lost level goes on with three more balls in the maze. Returns what changed, for the log.</summary>
     string ContinueLevel();
 
+    /// <summary>"WatchHow": the level's best stored run plays in place of its end screen. Returns what happens, for the log.</summary>
+    string WatchBest();
+
     /// <summary>"Double": the doubled prize of <paramref name="price"/> gold, and on to the next level.</summary>
     void PayDouble(int price);
 }

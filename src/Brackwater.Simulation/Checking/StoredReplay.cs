@@ -15,7 +15,7 @@ public sealed record StoredReplay(string Name, Replay? Replay, string? Error = n
     /// <summary>The content folder's replays, sorted by name; none when it has no replays folder.</summary>
     public static IReadOnlyList<StoredReplay> Load(string contentDir)
     {
-        string folder = Path.Combine(contentDir, "replays");
+        string folder = Path.Combine(contentDir, StoredRuns.Folder);
         if (!Directory.Exists(folder))
         {
             return [];

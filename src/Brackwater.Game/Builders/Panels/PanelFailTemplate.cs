@@ -5,7 +5,7 @@ using static Brackwater.Game.Builders.Panels.UiKit;
 
 namespace Brackwater.Game.Builders.Panels;
 
-/// <summary>"Panel/PanelFail": a card over the dimmed level with a try-again button "btnRestart".</summary>
+/// <summary>"Panel/PanelFail": a card over the dimmed level with a try-again button "btnRestart", a continue "btnContinue" and "btnWatch".</summary>
 public static class PanelFailTemplate
 {
     public const string Path = "Panel/PanelFail";
@@ -15,6 +15,7 @@ public static class PanelFailTemplate
     {
         public const string BtnRestart = "btnRestart";
         public const string BtnContinue = "btnContinue";
+        public const string BtnWatch = "btnWatch";
     }
 
     public static Entity Build()
@@ -34,6 +35,8 @@ public static class PanelFailTemplate
         restart.Entity.AddComponent(new Pulse());
         // Or go on: a rewarded ad puts the HUD's three balls back in the maze and the level resumes.
         Button(root.Transform, Parts.BtnContinue, Centre, new Vector2(0f, -560f), new Vector2(600f, 170f), Palette.Purple, "\u25B6 +3 BALLS & GO ON", 52f).Lan("fail_continue");
+        // Or see how it is done: a rewarded ad plays the level's best stored run, then this screen comes back.
+        Button(root.Transform, Parts.BtnWatch, Centre, new Vector2(0f, -770f), new Vector2(600f, 150f), Palette.Blue, "\u25B6 WATCH HOW", 52f).Lan("watch_how");
         return root;
     }
 }

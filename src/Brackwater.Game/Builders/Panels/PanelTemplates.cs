@@ -12,6 +12,7 @@ public static class PanelTemplates
         resources.RegisterFactory(PanelGameTemplate.Path, () => PanelGameTemplate.Build(pictures.Value));
         resources.RegisterFactory(PanelWinTemplate.Path, () => PanelWinTemplate.Build(pictures.Value));
         resources.RegisterFactory(PanelFailTemplate.Path, () => PanelFailTemplate.Build());
+        resources.RegisterFactory(PanelWatchTemplate.Path, PanelWatchTemplate.Build);
         resources.RegisterFactory(PanelStoreTemplate.Path, () => PanelStoreTemplate.Build(pictures.Value));
         resources.RegisterFactory(PanelSetTemplate.Path, () => PanelSetTemplate.Build(pictures.Value));
         resources.RegisterFactory(PanelEditorTemplate.Path, PanelEditorTemplate.Build);

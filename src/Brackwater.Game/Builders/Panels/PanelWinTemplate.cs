@@ -9,7 +9,7 @@ namespace Brackwater.Game.Builders.Panels;
 
 /// <summary>
 /// "Panel/PanelWin": the level number, three stars (hidden until earned), the prize, the world ranking with
-/// the player's row climbing, and the buttons double ("btnDouble" with its "Loading" spinner), next and replay.
+/// the player's row climbing, and the buttons double ("btnDouble" with its "Loading" spinner), next and replay, and the runs to watch ("btnWatch", "btnOwnRun").
 /// </summary>
 public static class PanelWinTemplate
 {
@@ -26,6 +26,8 @@ public static class PanelWinTemplate
         public const string BtnNext = "btnNext";
         public const string BtnDouble = "btnDouble";
         public const string BtnReset = "btnReset";
+        public const string BtnWatch = "btnWatch";
+        public const string BtnOwnRun = "btnOwnRun";
         public const string Prize = "prize";
         public const string PrizeAmount = Prize + "/amount";
         public const string GoldText = PanelMainTemplate.Parts.FrameMoneyText;
@@ -68,6 +70,11 @@ public static class PanelWinTemplate
         dbl.Entity.AddComponent<SpinnerMotion>();
         var replay = Button(t, Parts.BtnReset, Bottom, new Vector2(300f, 220f), new Vector2(160f, 160f), Palette.Blue);
         Icon(replay.Transform, "icon", "\u21BB", 84f, Color.White, Centre, new Vector2(0f, 4f));
+        // Runs to watch: the level's best stored one behind a rewarded ad, the player's own for nothing; each shows only when there is one.
+        var watch = Button(t, Parts.BtnWatch, Bottom, new Vector2(-165f, 45f), new Vector2(470f, 130f), Palette.Blue, "\u25B6 WATCH HOW", 50f).Lan("watch_how");
+        watch.Entity.SetActive(false);
+        var own = Button(t, Parts.BtnOwnRun, Bottom, new Vector2(250f, 45f), new Vector2(340f, 130f), Palette.Purple, "MY RUN", 50f).Lan("watch_mine");
+        own.Entity.SetActive(false);
         return root;
     }
 

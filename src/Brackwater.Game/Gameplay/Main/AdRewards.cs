@@ -5,7 +5,7 @@ using Keld;
 
 namespace Tumbleweir;
 
-/// <summary>The game's side of rewarded ads: balls into the maze, gold into the wallet, the doubled prize.</summary>
+/// <summary>The game's side of rewarded ads: balls into the maze, gold into the wallet, the doubled prize, the best run to watch.</summary>
 public sealed class AdRewards : IAdRewards
 {
     public string AddBalls()
@@ -28,6 +28,15 @@ public sealed class AdRewards : IAdRewards
         }
         MainManager.Instance.State = GameState.Runtime;
         return $"Continue, the level goes on with balls in the maze {before} -> {MainManager.Instance.BH.m_listMapBall.Count}";
+    }
+
+    public string WatchBest()
+    {
+        var ui = UIManager.Instance;
+        var run = ui.GetPanel<PanelFail>()?.BestRun ?? ui.GetPanel<PanelWin>()?.BestRun;
+        return run != null && RunWatch.Start(run, best: true)
+            ? $"WatchHow, the best run of map {run.Map} plays ({run.Cup} in the cup, {run.Stars} star(s))"
+            : "WatchHow, no end screen with a run to watch";
     }
 
     public string AddMoney(Text? txtMoney)

@@ -113,9 +113,21 @@ public sealed class MainManager
     /// <summary>The map being played instead of the level table's, or null for the player's own level.</summary>
     public CustomLevel? Custom { get; set; }
 
-    /// <summary>Ends a custom level (true) and hands its result to whoever started it; false when none is played.</summary>
+    /// <summary>The recorded run being watched from a level's end screen, or null.</summary>
+    public RunWatch? Watching { get; set; }
+
+    /// <summary>
+    /// Ends a level played for someone else (true): a watched run, or a custom level whose result goes to whoever
+    /// started it; false when the player's own level is played.
+    /// </summary>
     public bool EndCustom(bool won)
     {
+        if (Watching is { } watching)
+        {
+            State = GameState.Stop;
+            watching.Decided(won, BH.m_intCurBall);
+            return true;
+        }
         if (Custom is not { } custom)
         {
             return false;

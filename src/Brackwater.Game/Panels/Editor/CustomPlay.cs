@@ -14,20 +14,19 @@ public static class CustomPlay
     const float EndPause = 1.5f;
 
     /// <param name="back">Shows the screen play came from again, with the line that says how it went.</param>
-    /// <param name="watch">A recorded run to watch instead of playing: the maze turns as it was turned, in the
-    /// deterministic mode it was recorded in, one physics step a frame, from the same random numbers.</param>
+    /// <param name="watch">A recorded run to watch instead of playing (see <see cref="WatchMode"/>).</param>
     public static void Start(MapDraft draft, Action<string> back, Replay? watch = null)
     {
         MainManager.Instance.ExitGame();
-        var runtime = Brackwater.Engine.Runtime.Current;
-        var (mode, lockstep) = (runtime.Physics.SolveMode, runtime.Clock.Lockstep);
         if (watch != null)
         {
-            runtime.Physics.SolveMode = watch.Mode;
-            runtime.Clock.Lockstep = true;
-            runtime.Reseed(watch.Seed);
-            MainManager.Instance.Turns.Play(watch.Turns);
-            back = WithRestore(back, mode, lockstep);
+            var undo = WatchMode.Arm(watch);
+            var shown = back;
+            back = result =>
+            {
+                undo();
+                shown(result);
+            };
         }
         MainManager.Instance.Custom = new CustomLevel(draft.ToMap(), draft.Target, MainManager.Instance.Com.ball,
             ended: (won, cup) => ToolsManager.Instance.DelayCall(EndPause, () => Finish(back,
@@ -40,16 +39,6 @@ public static class CustomPlay
         MainManager.Instance.RefreshTargetBall();
         LogMag.Log((watch != null ? "Custom watch: " : "Custom play: ") + draft.Name);
     }
-
-    /// <summary>After a watched run the window plays as before: its own solve mode and clock, the pointer turning the maze.</summary>
-    static Action<string> WithRestore(Action<string> back, Brackwater.Engine.Physics.PhysicsSolveMode mode, bool lockstep) => result =>
-    {
-        var runtime = Brackwater.Engine.Runtime.Current;
-        MainManager.Instance.Turns.StopPlaying();
-        runtime.Physics.SolveMode = mode;
-        runtime.Clock.Lockstep = lockstep;
-        back(result);
-    };
 
     static void Finish(Action<string> back, string result)
     {
