@@ -61,19 +61,20 @@ public static class PanelWinTemplate
 
         Ranking(t, pictures);
 
-        var next = Button(t, Parts.BtnNext, Bottom, new Vector2(0f, 440f), new Vector2(640f, 190f), Palette.Green, "NEXT  \u25B6", 90f).Lan("win_next");
+        var next = Button(t, Parts.BtnNext, Bottom, new Vector2(0f, 470f), new Vector2(640f, 170f), Palette.Green, "NEXT  \u25B6", 86f).Lan("win_next");
         next.Entity.AddComponent(new Pulse());
-        var dbl = Button(t, Parts.BtnDouble, Bottom, new Vector2(-130f, 220f), new Vector2(500f, 160f), Palette.Orange, "\u25B6 x2 GOLD", 62f).Lan("win_double");
+        var dbl = Button(t, Parts.BtnDouble, Bottom, new Vector2(-130f, 290f), new Vector2(500f, 140f), Palette.Orange, "\u25B6 x2 GOLD", 60f).Lan("win_double");
         var loading = Icon(dbl.Transform, Parts.Loading, "\u21BB", 70f, Color.White, new Vector2(1f, 0.5f), new Vector2(-60f, 0f));
         loading.Entity.SetActive(false);
         dbl.Entity.AddComponent(new Animator());
         dbl.Entity.AddComponent<SpinnerMotion>();
-        var replay = Button(t, Parts.BtnReset, Bottom, new Vector2(300f, 220f), new Vector2(160f, 160f), Palette.Blue);
-        Icon(replay.Transform, "icon", "\u21BB", 84f, Color.White, Centre, new Vector2(0f, 4f));
-        // Runs to watch: the level's best stored one behind a rewarded ad, the player's own for nothing; each shows only when there is one.
-        var watch = Button(t, Parts.BtnWatch, Bottom, new Vector2(-165f, 45f), new Vector2(470f, 130f), Palette.Blue, "\u25B6 WATCH HOW", 50f).Lan("watch_how");
+        var replay = Button(t, Parts.BtnReset, Bottom, new Vector2(300f, 290f), new Vector2(140f, 140f), Palette.Blue);
+        Icon(replay.Transform, "icon", "\u21BB", 76f, Color.White, Centre, new Vector2(0f, 4f));
+        // Runs to watch, above the banner strip: the level's best stored one behind a rewarded ad, the player's own for
+        // nothing; each shows only when there is one.
+        var watch = Button(t, Parts.BtnWatch, Bottom, new Vector2(-165f, 185f), new Vector2(470f, 95f), Palette.Blue, "\u25B6 WATCH HOW", 44f).Lan("watch_how");
         watch.Entity.SetActive(false);
-        var own = Button(t, Parts.BtnOwnRun, Bottom, new Vector2(250f, 45f), new Vector2(340f, 130f), Palette.Purple, "MY RUN", 50f).Lan("watch_mine");
+        var own = Button(t, Parts.BtnOwnRun, Bottom, new Vector2(250f, 185f), new Vector2(340f, 95f), Palette.Purple, "MY RUN", 44f).Lan("watch_mine");
         own.Entity.SetActive(false);
         return root;
     }

@@ -118,7 +118,12 @@ public sealed class RunWatchTests : IDisposable
         win.m_btnOwnRun.OnClick.Invoke();
         Assert.Equal(Keld.LanguageManager.Instance.GetText("watch_own"), UIManager.Instance.GetPanel<PanelWatch>()!.m_label.Value);
         Assert.Equal(0, game.Count("HandleRewardedAdOpening event received"));
-        Assert.True(game.RunUntil(() => game.Logged("Watch over")), "the watched run never ended");
+        // Its turns are a moment long; the watch stops once they and two more seconds have played (game time).
+        for (int frame = 0; frame < 900 && !game.Logged("Watch over"); frame++)
+        {
+            game.Frames(1);
+        }
+        Assert.True(game.Logged("Watch over"), $"the watched run never ended: {MainManager.Instance.Turns.Steps} steps played");
 
         Assert.StartsWith("Watch over (the run", game.Log.Last(l => l.StartsWith("Watch over", StringComparison.Ordinal)));
         Assert.Same(win, UIManager.Instance.GetPanel<PanelWin>());

@@ -84,8 +84,8 @@ public class ScreenFocusTests
     [InlineData("settings", "btnClose,toggleMusic,toggleEffect,toggleVibration,toggleClickTurn,langEnglish,langChinese,cc,pp,rr,share")]
     [InlineData("hud", "btnBack,btnReset,btnStore,btnAddBall")]
     [InlineData("store", "btnBack,item0/Button,btnBuy,btnAddMoney")]
-    [InlineData("win", "btnNext,btnDouble,btnReset")]
-    [InlineData("fail", "btnRestart,btnContinue")]
+    [InlineData("win", "btnNext,btnDouble,btnReset,btnOwnRun")]
+    [InlineData("fail", "btnRestart,btnContinue,btnWatch")]
     public void Tab_reaches_every_button_of_the_screen_on_top_in_reading_order(string screen, string buttons)
     {
         using var game = Open(screen);
