@@ -26,6 +26,15 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
+    [ThreadStatic]
+    static int gameMoves;
+
+    /// <summary>
+    /// Counts the poses the game set on this thread (not the physics' write-backs): a query that finds it unchanged
+    /// since the bodies last followed their transforms need not walk them again. Main thread only, as transforms are.
+    /// </summary>
+    internal static int GameMoves => gameMoves;
+
     /// <summary>Set whenever this transform or one above it moves; the physics bridge clears it once the body has followed.</summary>
     internal bool PoseChanged { get; set; } = true;
 
@@ -244,6 +253,10 @@ public sealed class Transform
         inverseDirty = true;
         PoseChanged = true;
         MovedItself |= byItself;
+        if (byItself)
+        {
+            gameMoves++;
+        }
         foreach (var child in children)
         {
             child.MarkDirty(byItself: false);

@@ -69,8 +69,11 @@ internal interface IPhysicsBackend : IDisposable
     /// <summary>Waits for the step begun, writes poses back, finishes kinematic moves and queues the step's events.</summary>
     BackgroundStepCost EndStep(PhysicsEventQueue events);
 
-    /// <summary>The nearest collider along a ray, among enabled colliders on the layers of <paramref name="layerMask"/>.</summary>
-    bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out Collider? collider, out Vector3 normal, out float distance);
+    /// <summary>The nearest collider along a ray, among enabled colliders on the layers of <paramref name="layerMask"/> (triggers only when <paramref name="hitTriggers"/>).</summary>
+    bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out Collider? collider, out Vector3 normal, out float distance);
+
+    /// <summary>Whether a sphere overlaps an enabled solid collider (not a trigger) on the layers of <paramref name="layerMask"/>.</summary>
+    bool CheckSphere(Vector3 centre, float radius, int layerMask);
 
     /// <summary>Throws when a step is running or the backend is disposed.</summary>
     void ThrowIfStepping();

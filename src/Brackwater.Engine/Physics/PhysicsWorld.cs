@@ -114,10 +114,11 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// The nearest enabled collider (triggers included) on the layers of <paramref name="layerMask"/> that the
-    /// ray meets within <paramref name="maxDistance"/>. Sees bodies where their transforms are now.
+    /// The nearest enabled collider (triggers included unless <paramref name="hitTriggers"/> is false) on the
+    /// layers of <paramref name="layerMask"/> that the ray meets within <paramref name="maxDistance"/>. Sees
+    /// bodies where their transforms are now.
     /// </summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1)
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1, bool hitTriggers = true)
     {
         hit = default;
         if (!(maxDistance > 0) || ray.Direction.LengthSquared() < 1e-12f)
@@ -125,13 +126,21 @@ public sealed class PhysicsWorld : IDisposable
             return false;
         }
         var direction = Vector3.Normalize(ray.Direction);
-        if (!Backend.Raycast(ray.Origin, direction, maxDistance, layerMask, out var collider, out var normal, out var distance))
+        if (!Backend.Raycast(ray.Origin, direction, maxDistance, layerMask, hitTriggers, out var collider, out var normal, out var distance))
         {
             return false;
         }
         hit = new RaycastHit(collider!, ray.Origin + direction * distance, normal, distance);
         return true;
     }
+
+    /// <summary>
+    /// Whether a sphere at <paramref name="centre"/> (world terms) overlaps an enabled solid collider, not a trigger,
+    /// on the layers of <paramref name="layerMask"/>: is there room to put a body there. Sees bodies where their
+    /// transforms are now. Main thread, outside a step.
+    /// </summary>
+    public bool CheckSphere(Vector3 centre, float radius, int layerMask = -1) =>
+        radius > 0f && float.IsFinite(centre.X + centre.Y + centre.Z) && Backend.CheckSphere(centre, radius, layerMask);
 
     /// <summary>Casts the ray from <paramref name="camera"/> through a screen point (pixels, origin bottom left).</summary>
     public bool RaycastFromScreen(Camera camera, Vector2 screenPoint, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1) =>

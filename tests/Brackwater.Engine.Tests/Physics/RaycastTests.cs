@@ -40,6 +40,15 @@ public abstract class RaycastContract(string backend)
     }
 
     [Fact]
+    public void Ray_that_skips_triggers_goes_through_the_zone_to_the_wall_behind()
+    {
+        using var scene = Row();
+        var ray = new Ray(new Vector3(0.2f, 0.1f, -10), Vector3.UnitZ);
+        Assert.True(scene.Physics.Raycast(ray, out var hit, 100f, ~(1 << 3), hitTriggers: false));
+        Assert.Equal("far", hit.Collider.Name);
+    }
+
+    [Fact]
     public void Ray_stops_at_its_maximum_distance_and_sees_where_transforms_are_now()
     {
         using var scene = Row();

@@ -31,7 +31,11 @@ internal sealed class JitterBackend : IPhysicsBackend
     readonly StepThread stepThread;
     bool stepPending;
     long stepStart, libraryStart, libraryEnd;
+    readonly OverlapTester overlaps;
     bool disposed;
+
+    /// <summary>The game's move count (<see cref="Core.Transform.GameMoves"/>) when the bodies last followed their transforms.</summary>
+    int followedMoves = -1;
 
     public JitterBackend()
     {
@@ -47,6 +51,7 @@ internal sealed class JitterBackend : IPhysicsBackend
         stepEvents = new StepEventCollector(recorder, bodies.LiveColliders);
         rays = new RayCaster(world);
         stepThread = new StepThread(Simulate);
+        overlaps = new OverlapTester(world);
     }
 
     public bool IsStepping { get; private set; }
@@ -151,7 +156,7 @@ internal sealed class JitterBackend : IPhysicsBackend
         }
         stepStart = Stopwatch.GetTimestamp();
         bodies.SetStepLength(dt);
-        poses.FollowTransforms();
+        Follow();
         world.Gravity = space.Frame.DirectionToSim(Gravity);
         motions.ApplyForces(dt);
         motions.StartMoves(dt);
@@ -224,14 +229,40 @@ internal sealed class JitterBackend : IPhysicsBackend
     }
 
     /// <summary>The nearest collider along a ray, among enabled colliders on the layers of <paramref name="layerMask"/>.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out Collider? collider, out Vector3 normal, out float distance)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out Collider? collider, out Vector3 normal, out float distance)
     {
         ThrowIfStepping();
-        poses.FollowTransforms();
+        FollowForQuery();
         var frame = space.Frame;
-        bool hit = rays.Cast(frame.PointToSim(origin), frame.DirectionToSim(direction), maxDistance, layerMask, out collider, out normal, out distance);
+        bool hit = rays.Cast(frame.PointToSim(origin), frame.DirectionToSim(direction), maxDistance, layerMask, hitTriggers, out collider, out normal, out distance);
         normal = frame.DirectionToWorld(normal);
         return hit;
+    }
+
+    public bool CheckSphere(Vector3 centre, float radius, int layerMask)
+    {
+        ThrowIfStepping();
+        FollowForQuery();
+        return overlaps.Sphere(space.Frame.PointToSim(centre), radius, layerMask);
+    }
+
+    void Follow()
+    {
+        poses.FollowTransforms();
+        followedMoves = Core.Transform.GameMoves;
+    }
+
+    /// <summary>A query sees bodies where their transforms are now; when the game moved none since, the new ones only join.</summary>
+    void FollowForQuery()
+    {
+        if (followedMoves != Core.Transform.GameMoves)
+        {
+            Follow();
+        }
+        else
+        {
+            bodies.FlushRebuilds();
+        }
     }
 
     public void Dispose()

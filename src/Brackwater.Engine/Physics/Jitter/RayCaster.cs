@@ -11,6 +11,7 @@ internal sealed class RayCaster
     readonly JitterWorld world;
     readonly DynamicTree.RayCastFilterPre rayFilter;
     int rayLayerMask;
+    bool rayHitsTriggers;
 
     public RayCaster(JitterWorld world)
     {
@@ -19,9 +20,10 @@ internal sealed class RayCaster
     }
 
     /// <summary>The nearest collider along a ray, among enabled colliders on the layers of <paramref name="layerMask"/>.</summary>
-    public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out Collider? collider, out Vector3 normal, out float distance)
+    public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out Collider? collider, out Vector3 normal, out float distance)
     {
         rayLayerMask = layerMask;
+        rayHitsTriggers = hitTriggers;
         collider = null;
         normal = Vector3.Zero;
         distance = 0f;
@@ -42,6 +44,6 @@ internal sealed class RayCaster
             return false;
         }
         var state = body.Find(shape);
-        return state != null && (rayLayerMask & (1 << (state.Layer & 31))) != 0;
+        return state != null && (rayLayerMask & (1 << (state.Layer & 31))) != 0 && (rayHitsTriggers || !state.IsTrigger);
     }
 }
