@@ -23,6 +23,7 @@ public static class Program
         root.Subcommands.Add(ProveCommand.Create());
         root.Subcommands.Add(ReplayCommand.Create());
         root.Subcommands.Add(SolveCommand.Create());
+        root.Subcommands.Add(ContainmentCommand.Create());
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
         {

@@ -21,7 +21,9 @@ public static class MapTemplateBuilder
     public static Entity Build(MapData map, Entity ballTemplate)
     {
         var root = Entity.CreateTemplate(map.Name);
-        root.AddComponent(new MapInfoMono { Size = map.Size });
+        MazeRegion? region = null;
+        MazeRegion? Closed() => (region ??= MazeRegion.Of(map)).Closed ? region : null;
+        root.AddComponent(new MapInfoMono { Size = map.Size, Inside = new Lazy<MazeRegion?>(Closed) });
 
         var walls = Group(root, "GroupPoint");
         for (int i = 0; i < map.Walls.Count; i++)
@@ -47,9 +49,10 @@ public static class MapTemplateBuilder
         }
 
         var gates = Group(root, "GroupMultiple");
+        var inside = map.Gates.Count > 0 ? Closed() : null;
         for (int i = 0; i < map.Gates.Count; i++)
         {
-            Gate(gates, i, map.Gates[i]);
+            Gate(gates, i, inside != null ? GateClip.ToMaze(map.Gates[i], map, inside) : map.Gates[i]);
         }
         var locks = Group(root, "LockGroup");
         for (int i = 0; i < map.Locks.Count; i++)

@@ -22,8 +22,12 @@ public sealed class BallHandle
 
     static readonly Vector3 ParkedPosition = new(0f, -10000f, 0f);
 
+    /// <summary>Waiting balls that may fail to find room in one frame before the rest wait for the next without trying.</summary>
+    const int PendingTriesPerFrame = 16;
+
     readonly StrayRescue strays = new();
     readonly LevelStall stall = new();
+    readonly List<PendingBall> pending = new();
 
     public MainMono Com = null!;
     public Transform? m_tranMapGroup;
@@ -103,7 +107,13 @@ public sealed class BallHandle
 
     public void RefreshTargetBall() => Hud?.GetTargetBallCount(CurrentTarget);
 
-    public void RefreshAllBallCount() => Hud?.RefreshAllBallCount(m_intCurBall + m_listMapBall.Count + m_listOut.Count);
+    public void RefreshAllBallCount() => Hud?.RefreshAllBallCount(m_intCurBall + m_listMapBall.Count + m_listOut.Count + pending.Count);
+
+    /// <summary>Balls spawned or copied that wait for room to appear in (see <see cref="FreeSpot"/>).</summary>
+    public int PendingCount => pending.Count;
+
+    /// <summary>The balls waiting for room are not made after all (the level's balls are settled).</summary>
+    internal void DropPending() => pending.Clear();
 
     /// <summary>The player turned the maze: the level is being played, not left alone (<see cref="LevelStall"/>).</summary>
     public void MazeTurned() => stall.MazeTurned();
@@ -127,6 +137,7 @@ public sealed class BallHandle
         m_matBall = ToolsManager.Instance.ResourcesLoadMaterial(ballSO, Runtime.Current.Settings.GetInt(SavedKeys.CurrentSkinID));
         MainManager.Instance.RegisterOneSecond(OneSecond);
         MainManager.Instance.RegisterUpdate(FollowMaze);
+        MainManager.Instance.RegisterUpdate(PlacePending);
     }
 
     /// <summary>The depth of a ball layer's plane: layers 9 to 12 lie at z = 0, -0.1, -0.2 and -0.3.</summary>
@@ -161,36 +172,77 @@ public sealed class BallHandle
         Add(info, m_listMapBall, BallPlace.Maze);
     }
 
-    void __GetBall(Vector3 pos, Transform? parent, List<int> listCopy, List<int> listDiv, int layer)
+    /// <summary>
+    /// Spawns a ball at <paramref name="pos"/>, in the maze or outside it, reusing the oldest parked ball first. It
+    /// appears where there is room about that point; with none, it waits and appears as soon as there is.
+    /// </summary>
+    void __GetBall(Vector3 pos, Transform? parent, List<int> listCopy, List<int> listDiv, int layer, BallPlace place = BallPlace.Maze)
     {
         var world = new Vector3(pos.X, pos.Y, LayerDepth(layer));
+        float radius = m_listPool.Count > 0 ? FreeSpot.RadiusOf(m_listPool[0]) : TemplateRadius();
+        var map = MainManager.Instance.MH;
+        var spotFound = place == BallPlace.Maze
+            ? FreeSpot.Near(world, radius, layer, map?.m_tranMap, map?.m_mapInfo?.Inside?.Value)
+            : FreeSpot.Near(world, radius, layer);
+        if (spotFound is not { } spot)
+        {
+            pending.Add(new PendingBall(place == BallPlace.Maze && parent != null ? parent.InverseTransformPoint(world) : world, parent, listCopy, listDiv, layer, place));
+            RefreshAllBallCount();
+            return;
+        }
+        var list = place == BallPlace.Maze ? m_listMapBall : m_listOut;
         if (m_listPool.Count > 0)
         {
             var info = m_listPool[0];
             m_listPool.RemoveAt(0);
             info.obj.Layer = layer;
-            info.obj.Transform.Position = world;
+            info.obj.Transform.Position = spot;
             info.obj.Transform.SetParent(parent, worldPositionStays: true);
             info.listCopy = listCopy;
             info.listDiv = listDiv;
             info.curLayer = layer;
             SetPhysics(info, on: true);
-            Add(info, m_listMapBall, BallPlace.Maze);
+            Add(info, list, place);
         }
         else
         {
             var obj = ToolsManager.Instance.ResourcesLoad(Com.ball, Vector3.Zero, default, parent);
             if (obj != null)
             {
-                obj.Transform.Position = world;
+                obj.Transform.Position = spot;
                 obj.Name = BallName();
                 obj.Layer = layer;
                 var info = NewInfo(obj, listCopy, listDiv, layer);
                 Dress(info);
-                Add(info, m_listMapBall, BallPlace.Maze);
+                Add(info, list, place);
             }
         }
         RefreshAllBallCount();
+    }
+
+    float TemplateRadius() =>
+        Com.ball.GetComponent<SphereCollider>() is { } sphere ? sphere.Radius * MathF.Abs(Com.ball.Transform.LocalScale.X) : 0.06f;
+
+    /// <summary>Every frame: the balls that wait for room try again where they were meant to appear.</summary>
+    void PlacePending()
+    {
+        if (pending.Count == 0)
+        {
+            return;
+        }
+        var waiting = pending.ToArray();
+        pending.Clear();
+        foreach (var p in waiting)
+        {
+            // A crowd with no room anywhere costs a few searches a frame, not one per waiting ball.
+            if (pending.Count >= PendingTriesPerFrame)
+            {
+                pending.Add(p);
+                continue;
+            }
+            var at = p.Place == BallPlace.Maze && p.Parent != null ? p.Parent.TransformPoint(p.At) : p.At;
+            __GetBall(at, p.Parent, p.ListCopy, p.ListDiv, p.Layer, p.Place);
+        }
     }
 
     void __TryToCopyBall(Entity ball, int multiple, int index)
@@ -202,11 +254,13 @@ public sealed class BallHandle
         source.listCopy.Add(index);
         Vibrate();
         ToolsManager.Instance.PlayAudio(2, false);
+        // The copies come out where their source is: in the maze, or outside it when it already left.
         var at = ball.Transform.Position;
+        bool outside = source.place == BallPlace.Outside;
         for (int i = 0; i < multiple; i++)
         {
             int layer = (i + source.curLayer - 8) % 4 + 9;
-            __GetBall(at, m_tranMapGroup, new List<int>(source.listCopy), new List<int>(source.listDiv), layer);
+            __GetBall(at, outside ? m_tranOutSideGroup : m_tranMapGroup, new List<int>(source.listCopy), new List<int>(source.listDiv), layer, outside ? BallPlace.Outside : BallPlace.Maze);
         }
     }
 
@@ -316,6 +370,7 @@ public sealed class BallHandle
             __RemoveBall(m_listOut[i].obj);
         }
         m_listOut = new List<BallInfo>();
+        pending.Clear();
         m_dicBall.Clear();
         if (m_tranOutSideGroup != null)
         {
@@ -339,12 +394,12 @@ public sealed class BallHandle
         {
             return;
         }
-        bool inPlay = m_listMapBall.Count > 0 || m_listOut.Count > 0;
-        if (inPlay && stall.Stalled(m_intCurBall, m_listMapBall.Count, m_listOut.Count))
+        bool inPlay = m_listMapBall.Count > 0 || m_listOut.Count > 0 || pending.Count > 0;
+        if (inPlay && stall.Stalled(m_intCurBall, m_listMapBall.Count + pending.Count, m_listOut.Count))
         {
             stall.Settle(this);
         }
-        if (m_listMapBall.Count == 0 && m_listOut.Count == 0)
+        if (m_listMapBall.Count == 0 && m_listOut.Count == 0 && pending.Count == 0)
         {
             if (m_intCurBall < CurrentTarget)
             {

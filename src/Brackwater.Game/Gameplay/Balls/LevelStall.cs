@@ -44,6 +44,7 @@ public sealed class LevelStall
     /// <summary>Takes every ball still in play off the board without counting it.</summary>
     public void Settle(BallHandle balls)
     {
+        balls.DropPending();
         Logger.Info(string.Create(CultureInfo.InvariantCulture,
             $"Nothing happened in the level for {QuietSeconds} s of turning: the {balls.m_listMapBall.Count + balls.m_listOut.Count} ball(s) still in play missed the cup."));
         for (int i = balls.m_listMapBall.Count - 1; i >= 0; i--)

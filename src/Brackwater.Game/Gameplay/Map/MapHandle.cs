@@ -267,6 +267,11 @@ public sealed class MapHandle
             (m_listPoint, m_listWidth) = CollectPoints(m_tranGroupPoint, WallWidthOf);
         }
         BuildSegments(m_listPoint, m_listWidth, WallTemplate);
+        if (m_listPoint != null && m_listWidth != null && m_tranMap != null)
+        {
+            var joints = new Entity(JointCaps.GroupName, m_tranMap).Transform;
+            JointCaps.Build(m_listPoint.Select(chain => (IReadOnlyList<Vector3>)chain.Select(p => p.Position).ToList()).ToList(), m_listWidth, joints);
+        }
         if (m_tranGroupOutPoint is { ChildCount: > 0 })
         {
             (m_listOutPoint, m_listOutWidth) = CollectPoints(m_tranGroupOutPoint, ExitWidthOf);

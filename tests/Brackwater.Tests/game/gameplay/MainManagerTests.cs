@@ -131,15 +131,18 @@ public class MainManagerTests
     {
         using var game = TestGame.Start(2);
         game.PressStart();
-        var balls = MainManager.Instance.BH.m_listMapBall;
-        int inPlay = balls.Count;
+        var bh = MainManager.Instance.BH;
+        var balls = bh.m_listMapBall;
+        // A ball dropped where the pile leaves no room waits until there is: it is in play all the same.
+        int inPlay = balls.Count + bh.PendingCount;
         game.Host.Input.HoldKey(Key.K);
         for (int second = 0; second < 10; second++)
         {
             game.Host.RunFrames(60);
-            Assert.True(balls.Count >= inPlay + 60, $"{inPlay + 60 - balls.Count} ball(s) lost in second {second + 1}");
+            int now = balls.Count + bh.PendingCount;
+            Assert.True(now >= inPlay + 60, $"{inPlay + 60 - now} ball(s) lost in second {second + 1}");
             Assert.All(balls, b => Assert.True(float.IsFinite(b.obj.Transform.Position.Length())));
-            inPlay = balls.Count;
+            inPlay = now;
         }
         game.Host.Input.ReleaseKey(Key.K);
     }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Brackwater.Game.Builders;
+using Brackwater.Game.Builders.Levels;
+using Brackwater.Engine;
+using Brackwater.Engine.Core;
+using Brackwater.Engine.Physics;
+
+namespace Tumbleweir;
+
+/// <summary>
+/// Where a ball can be put without overlapping a wall or a ball of its layer: the wanted point when there is room,
+/// else the nearest roomy point on rings about it, in its layer's plane, that a straight line from the wanted point
+/// reaches without crossing a wall. A ball put into another solves apart at a speed that flings the crowd.
+/// </summary>
+public static class FreeSpot
+{
+    /// <summary>How far out the rings go, in ball diameters.</summary>
+    const int Rings = 4;
+
+    /// <summary>A little more room than the ball itself.</summary>
+    const float Room = 1.1f;
+
+    /// <summary>Every layer but the ball layers: what walls, bars and obstacles live on.</summary>
+    static readonly int SolidLayers = ~BallLayers();
+
+    /// <summary>
+    /// A free point near <paramref name="wanted"/> (world terms, on the layer's plane) for a ball of
+    /// <paramref name="radius"/>, or null when the rings hold none. With the maze and its inside given, only a
+    /// point inside the maze will do: the rings reach through an exit's opening as easily as across a room.
+    /// </summary>
+    public static Vector3? Near(Vector3 wanted, float radius, int layer, Transform? maze = null, MazeRegion? inside = null)
+    {
+        var physics = Runtime.Current.Physics;
+        int blocking = SolidLayers | (1 << layer);
+        float room = radius * Room;
+        bool Inside(Vector3 spot)
+        {
+            if (maze == null || inside == null)
+            {
+                return true;
+            }
+            var local = maze.InverseTransformPoint(spot);
+            return inside.At(new Vector2(local.X, local.Y)) == MazeRegion.Cell.Inside;
+        }
+        if (Inside(wanted) && !physics.CheckSphere(wanted, room, blocking))
+        {
+            return wanted;
+        }
+        float step = 2f * room;
+        for (int ring = 1; ring <= Rings; ring++)
+        {
+            int around = 6 * ring;
+            for (int k = 0; k < around; k++)
+            {
+                float angle = MathF.Tau * k / around;
+                var spot = wanted + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (ring * step);
+                if (Inside(spot) && !physics.CheckSphere(spot, room, blocking) && Reachable(physics, wanted, spot, room))
+                {
+                    return spot;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The radius of a ball's collider as it stands (its scale included).</summary>
+    public static float RadiusOf(BallInfo info) =>
+        info.col is SphereCollider sphere ? sphere.Radius * MathF.Abs(info.obj.Transform.LossyScale.X) : BallTemplate.Diameter / 2f;
+
+    /// <summary>
+    /// No wall between the two points, looked at both ways: a ray that starts inside a wall (a ball pressed into it
+    /// wants a copy beside it) does not see that wall, the ray coming back does.
+    /// </summary>
+    static bool Reachable(PhysicsWorld physics, Vector3 from, Vector3 to, float room)
+    {
+        var way = to - from;
+        float length = way.Length();
+        return !physics.Raycast(new Brackwater.Engine.Rendering.Ray(from, way), out _, length + room, SolidLayers, hitTriggers: false)
+            && !physics.Raycast(new Brackwater.Engine.Rendering.Ray(to, -way), out _, length, SolidLayers, hitTriggers: false);
+    }
+
+    static int BallLayers()
+    {
+        int mask = 0;
+        for (int layer = MazePhysics.FirstBallLayer; layer <= MazePhysics.LastBallLayer; layer++)
+        {
+            mask |= 1 << layer;
+        }
+        return mask;
+    }
+}
