@@ -25,12 +25,12 @@ public static class CrowdContainment
         var strategy = strategyName == "hard-turn" ? new HardTurnStrategy() : DragStrategies.Create(strategyName);
         if (strategy == null)
         {
-            return new ContainmentRun(map, strategyName, [], 0, $"unknown strategy '{strategyName}'");
+            return new ContainmentRun(map, strategyName, [], 0, Problem: $"unknown strategy '{strategyName}'");
         }
         var region = MazeRegion.Of(MapFileParser.Parse(File.ReadAllText(Path.Combine(contentDir, "levels", LevelTable.MapFile(map))), LevelTable.MapFile(map)));
         if (!region.Closed)
         {
-            return new ContainmentRun(map, strategyName, [], 0, "its walls and exits do not close round its balls");
+            return new ContainmentRun(map, strategyName, [], 0, Problem: "its walls and exits do not close round its balls");
         }
         using var game = new HeadlessGame(contentDir, map, Seed, deterministic: true, onlyLevelMap: true);
         game.Host.Runtime.Physics.Multithreaded = multithreaded;
@@ -58,7 +58,7 @@ public static class CrowdContainment
         {
             game.Host.Input.Release();
         }
-        return new ContainmentRun(map, strategyName, watch.Leaks, peak);
+        return new ContainmentRun(map, strategyName, watch.Leaks, peak, feeder.Packed);
     }
 
     /// <summary>Plays every map with every strategy, <paramref name="parallel"/> games at once, each on a thread of its own.</summary>
@@ -87,7 +87,7 @@ public static class CrowdContainment
             }
             catch (Exception e)
             {
-                return new ContainmentRun(map, strategy, [], 0, "the game broke down: " + e.Message);
+                return new ContainmentRun(map, strategy, [], 0, Problem: "the game broke down: " + e.Message);
             }
         }
         var done = await Task.WhenAll(runs);

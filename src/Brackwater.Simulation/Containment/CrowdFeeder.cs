@@ -23,6 +23,9 @@ public sealed class CrowdFeeder
     readonly List<Vector2>[] layers = new List<Vector2>[4];
     int next;
 
+    /// <summary>Whether the maze was ever so full that no free point took another ball: the crowd is as big as it holds.</summary>
+    public bool Packed { get; private set; }
+
     public CrowdFeeder(MazeRegion region, int crowd, int perFrame, int seed)
     {
         points = region.FreePoints(Spacing, WallClearance);
@@ -67,6 +70,7 @@ public sealed class CrowdFeeder
             bh.SpawnAt(maze.TransformPoint(new Vector3(point, 0f)), MazePhysics.FirstBallLayer + layer);
             spawned++;
         }
+        Packed |= spawned < wanted;
         return spawned;
     }
 

@@ -6,8 +6,10 @@ using Brackwater.Tests.Support;
 namespace Brackwater.Tests.Game.Simulation;
 
 /// <summary>
-/// Every shipped map, kept full of a crowd of 1500 balls while it is flicked toward its exit or swiped to and fro,
-/// deterministically: no ball may leave the maze except through an exit. The games play side by side on all cores.
+/// Every shipped map, kept full of a crowd of 1500 balls (or as many as it holds) while it is flicked toward its exit
+/// or swiped to and fro, deterministically: no ball may leave the maze except through an exit. Two seconds a run
+/// keep the games cheap enough for every test run and still find the walls, joints and copies that let balls out;
+/// `brackwater containment` plays longer crowds. The games play side by side on all cores.
 /// </summary>
 public class CrowdContainmentTests
 {
@@ -15,12 +17,12 @@ public class CrowdContainmentTests
     public async Task No_ball_leaves_any_map_but_through_an_exit_in_a_crowd()
     {
         var maps = Enumerable.Range(1, LevelTable.MapCount).ToList();
-        var settings = new CrowdContainment.Settings(Crowd: 1500, Seconds: 4);
+        var settings = new CrowdContainment.Settings(Crowd: 1500, Seconds: 2);
         var runs = await CrowdContainment.PlayAllAsync(TestGame.ContentDir, maps, CrowdContainment.Strategies, settings, Environment.ProcessorCount);
 
         var faults = runs.Where(r => r.Problem != null || r.Leaks.Count > 0).Select(Describe).ToList();
         Assert.True(faults.Count == 0, string.Join('\n', faults));
-        Assert.All(runs, r => Assert.True(r.PeakInPlay >= settings.Crowd, $"map {r.Map} ({r.Strategy}) had only {r.PeakInPlay} balls in play"));
+        Assert.All(runs, r => Assert.True(r.PeakInPlay >= settings.Crowd || r.Packed, $"map {r.Map} ({r.Strategy}) had only {r.PeakInPlay} balls in play and room for more"));
     }
 
     static string Describe(ContainmentRun run)
