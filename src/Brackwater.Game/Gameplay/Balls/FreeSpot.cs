@@ -20,6 +20,9 @@ public static class FreeSpot
     /// <summary>A little more room than the ball itself.</summary>
     const float Room = 1.1f;
 
+    /// <summary>Half the thickness of the thinnest wall a map has.</summary>
+    const float HalfWall = 0.1f;
+
     /// <summary>Every layer but the ball layers: what walls, bars and obstacles live on.</summary>
     static readonly int SolidLayers = ~BallLayers();
 
@@ -54,7 +57,7 @@ public static class FreeSpot
             {
                 float angle = MathF.Tau * k / around;
                 var spot = wanted + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (ring * step);
-                if (Inside(spot) && !physics.CheckSphere(spot, room, blocking) && Reachable(physics, wanted, spot, room))
+                if (Inside(spot) && !physics.CheckSphere(spot, room, blocking) && Reachable(physics, wanted, spot))
                 {
                     return spot;
                 }
@@ -68,15 +71,15 @@ public static class FreeSpot
         info.col is SphereCollider sphere ? sphere.Radius * MathF.Abs(info.obj.Transform.LossyScale.X) : BallTemplate.Diameter / 2f;
 
     /// <summary>
-    /// No wall between the two points, looked at both ways: a ray that starts inside a wall (a ball pressed into it
-    /// wants a copy beside it) does not see that wall, the ray coming back does.
+    /// No wall between the two points. The ray is cast from the spot back to the wanted point, since a ray cast
+    /// from inside a wall (a ball pressed into it wants a copy beside it) hits that wall at once, whichever way it
+    /// goes. It stops half a wall short of the wanted point: a point pressed into a wall belongs to the side of
+    /// the face it is nearer to, and a wall between the two is at least a whole wall thick, so it is still hit.
     /// </summary>
-    static bool Reachable(PhysicsWorld physics, Vector3 from, Vector3 to, float room)
+    static bool Reachable(PhysicsWorld physics, Vector3 wanted, Vector3 spot)
     {
-        var way = to - from;
-        float length = way.Length();
-        return !physics.Raycast(new Brackwater.Engine.Rendering.Ray(from, way), out _, length + room, SolidLayers, hitTriggers: false)
-            && !physics.Raycast(new Brackwater.Engine.Rendering.Ray(to, -way), out _, length, SolidLayers, hitTriggers: false);
+        var back = wanted - spot;
+        return !physics.Raycast(new Brackwater.Engine.Rendering.Ray(spot, back), out _, MathF.Max(0f, back.Length() - HalfWall), SolidLayers, hitTriggers: false);
     }
 
     static int BallLayers()

@@ -9,6 +9,7 @@ namespace Brackwater.Tests.Game.Gameplay;
 /// A pile of balls sliding slowly through a gate that spans its room is multiplied, divided or tolled ball by ball,
 /// as single balls are: the room is turned over slowly, so the whole pile crosses the gate as one heap.
 /// </summary>
+[Slow]
 public class PileGateTests
 {
     const float HalfRoom = 2f;

@@ -11,6 +11,7 @@ namespace Brackwater.Tests.Game.Simulation;
 /// keep the games cheap enough for every test run and still find the walls, joints and copies that let balls out;
 /// `brackwater containment` plays longer crowds. The games play side by side on all cores.
 /// </summary>
+[Slow]
 public class CrowdContainmentTests
 {
     [Fact]
