@@ -74,7 +74,9 @@ public static class MapTemplateBuilder
         foreach (var r in map.Rescues)
         {
             var sphere = Placed(rescues, "HelpSphere", r.At, 0f);
-            sphere.AddComponent(new SphereCollider { IsTrigger = true, Radius = r.Radius });
+            // Centred among the ball layers' planes (z = 0 to -0.3), so it reaches a ball on any layer as far out as it is drawn.
+            var middle = new Vector3(0f, 0f, (BallHandle.LayerDepth(MazePhysics.FirstBallLayer) + BallHandle.LayerDepth(MazePhysics.LastBallLayer)) / 2f);
+            sphere.AddComponent(new SphereCollider { IsTrigger = true, Radius = r.Radius, Center = middle });
             var target = new Entity("HelpPos", sphere.Transform);
             target.Transform.LocalPosition = new Vector3(r.To - r.At, 0f);
             sphere.AddComponent(new HelpSphere { _helpPos = target.Transform, _glow = RescueLook.Build(sphere, r.Radius) });

@@ -234,16 +234,19 @@ public class GateTests
         Assert.InRange(glow.LocalScale.X, 0.95f, 1.05f);
     }
 
-    // The depth tells the ball layers apart: a ball sent on keeps its own.
+    // The depth tells the ball layers apart: a ball sent on keeps its own. A ball near the edge of the ring is
+    // caught on the nearest layer and on the farthest alike.
     [Theory]
-    [InlineData(9, 0f)]
-    [InlineData(11, -0.2f)]
-    [InlineData(12, -0.3f)]
-    public void A_rescue_sphere_keeps_the_ball_on_its_layer(int layer, float depth)
+    [InlineData(9, 0f, 0f)]
+    [InlineData(11, -0.2f, 0f)]
+    [InlineData(12, -0.3f, 0f)]
+    [InlineData(9, 0f, 0.27f)]
+    [InlineData(12, -0.3f, 0.27f)]
+    public void A_rescue_sphere_keeps_the_ball_on_its_layer(int layer, float depth, float offCentre)
     {
         var map = TestGame.Room() with { Rescues = [new MapData.Rescue(new Vector2(1f, -1.6f), 0.3f, new Vector2(-1f, 1f))] };
         using var game = TestGame.StartOn(map);
-        var ball = TestGame.Ball(1f, -1.6f, layer);
+        var ball = TestGame.Ball(1f + offCentre, -1.6f, layer);
 
         game.Host.RunFrames(2);
 
