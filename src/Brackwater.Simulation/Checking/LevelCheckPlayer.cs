@@ -37,8 +37,11 @@ public static class LevelCheckPlayer
         {
             game.Host.Runtime.Physics.Multithreaded = multithreaded;
             double crowd = 0;
-            var result = LevelSimulation.Run(game, strategy, seconds, giveUp: s => (crowd += s.InMaze + s.Outside) > CrowdBudget);
-            return new LevelCheckRun(map, strategyName, result.Outcome, result.Cup, result.Target, result.Progress, result.Seconds, result.PeakInPlay);
+            var pockets = new PocketWatch();
+            var result = LevelSimulation.Run(game, strategy, seconds,
+                everySecond: s => pockets.Look(s.Second, game.View.MazeAngle),
+                giveUp: s => (crowd += s.InMaze + s.Outside) > CrowdBudget);
+            return new LevelCheckRun(map, strategyName, result.Outcome, result.Cup, result.Target, result.Progress, result.Seconds, result.PeakInPlay, Pockets: pockets.Pockets);
         }
     }
 }

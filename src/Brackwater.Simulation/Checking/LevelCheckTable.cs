@@ -5,12 +5,12 @@ namespace Brackwater.Simulation;
 
 /// <summary>
 /// The checker's printed table: one row per map with its best and its worst run of the simple strategies, the share
-/// of random players who won it and its best proof among the stored replays, then the star distribution, the most
-/// alike maps and a summary line.
+/// of random players who won it, its best proof among the stored replays and its pockets (spots where balls stayed
+/// while the maze turned), then the star distribution, the most alike maps and a summary line.
 /// </summary>
 public static class LevelCheckTable
 {
-    public const string Header = "map  target   best cup  strategy      stars  progress  seconds  worst cup  strategy      stars   peak  random   proven  stars  result";
+    public const string Header = "map  target   best cup  strategy      stars  progress  seconds  worst cup  strategy      stars   peak  random   proven  stars  pockets  result";
 
     public static string Row(LevelCheckVerdict verdict)
     {
@@ -18,12 +18,12 @@ public static class LevelCheckTable
         if (best.Error != null)
         {
             return string.Create(CultureInfo.InvariantCulture,
-                $"{verdict.Map,3}  {"-",6}   {"-",8}  {"-",-12}  {"-",5}  {"-",8}  {"-",7}  {"-",9}  {"-",-12}  {"-",5}  {"-",5}  {"-",6}  {"-",7}  {"-",5}  FAIL: {verdict.Problem}");
+                $"{verdict.Map,3}  {"-",6}   {"-",8}  {"-",-12}  {"-",5}  {"-",8}  {"-",7}  {"-",9}  {"-",-12}  {"-",5}  {"-",5}  {"-",6}  {"-",7}  {"-",5}  {"-",7}  FAIL: {verdict.Problem}");
         }
         var worst = verdict.Worst;
         string result = verdict.Passed ? "ok" : "FAIL: " + verdict.Problem;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{verdict.Map,3}  {best.Target,6}   {best.Cup,8}  {best.Strategy,-12}  {StarText(best),5}  {best.Progress,8:0.000}  {best.Seconds,7:0.0}  {worst.Cup,9}  {worst.Strategy,-12}  {StarText(worst),5}  {verdict.Peak,5}  {Rate(verdict),6}  {verdict.Proof?.Played.Cup.ToString(CultureInfo.InvariantCulture) ?? "-",7}  {new string('*', verdict.ProvenStars).PadRight(3, '.'),5}  {result}");
+            $"{verdict.Map,3}  {best.Target,6}   {best.Cup,8}  {best.Strategy,-12}  {StarText(best),5}  {best.Progress,8:0.000}  {best.Seconds,7:0.0}  {worst.Cup,9}  {worst.Strategy,-12}  {StarText(worst),5}  {verdict.Peak,5}  {Rate(verdict),6}  {verdict.Proof?.Played.Cup.ToString(CultureInfo.InvariantCulture) ?? "-",7}  {new string('*', verdict.ProvenStars).PadRight(3, '.'),5}  {verdict.Pockets.Count,7}  {result}");
     }
 
     /// <summary>

@@ -5,12 +5,13 @@ namespace Brackwater.Simulation;
 /// <summary>
 /// The checker's judgement of one map from all its runs: the best and the worst run of the simple strategies, the
 /// share of random-drag players who won it, its best proof among the stored replays, the biggest crowd any run had in
-/// play, and what is wrong when the map fails.
+/// play, the pockets the simple strategies' runs found, and what is wrong when the map fails. A map with a pocket fails.
 /// </summary>
 public sealed class LevelCheckVerdict
 {
-    LevelCheckVerdict(int map, LevelCheckRun best, LevelCheckRun worst, int peak, string? problem, double? randomWinRate = null, ReplayOutcome? proof = null)
+    LevelCheckVerdict(int map, LevelCheckRun best, LevelCheckRun worst, int peak, string? problem, double? randomWinRate = null, ReplayOutcome? proof = null, IReadOnlyList<Pocket>? pockets = null)
     {
+        Pockets = pockets ?? [];
         Map = map;
         Best = best;
         Worst = worst;
@@ -30,6 +31,9 @@ public sealed class LevelCheckVerdict
 
     /// <summary>The most balls in play at once in any run or replay: the crowd the frame has to carry.</summary>
     public int Peak { get; }
+
+    /// <summary>Spots where balls stayed while the maze was turned, over all runs.</summary>
+    public IReadOnlyList<Pocket> Pockets { get; }
 
     /// <summary>Null when the map passes.</summary>
     public string? Problem { get; }
@@ -65,17 +69,20 @@ public sealed class LevelCheckVerdict
         bool Passes(LevelCheckRun r) => r.Outcome == SimulationOutcome.Won && r.Seconds <= rules.TimeLimitSeconds && r.Cup >= rules.Required(r.Target);
         var best = runs.OrderByDescending(Passes).ThenByDescending(r => r.Cup).ThenBy(r => r.Seconds).First();
         var worst = runs.OrderBy(r => r.Outcome == SimulationOutcome.Won).ThenBy(r => r.Cup).ThenByDescending(r => r.Seconds).First();
-        if (Passes(best))
-        {
-            return new LevelCheckVerdict(map, best, worst, peak, null, winRate, proof);
-        }
-        string problem = best.Outcome switch
+        var pockets = PocketWatch.Merge(runs.SelectMany(r => r.Pockets ?? []));
+        string? problem = Passes(best) ? null : best.Outcome switch
         {
             SimulationOutcome.Unfinished => string.Create(CultureInfo.InvariantCulture, $"balls still in play after {best.Seconds:0} s"),
             _ when best.Cup < best.Target => $"no strategy reaches the target ({best.Cup} of {best.Target})",
             _ when best.Seconds > rules.TimeLimitSeconds => string.Create(CultureInfo.InvariantCulture, $"the best run takes {best.Seconds:0} s (limit {rules.TimeLimitSeconds:0} s)"),
             _ => $"{best.Cup} is too close to the target {best.Target} (needs {rules.Required(best.Target)})",
         };
-        return new LevelCheckVerdict(map, best, worst, peak, problem, winRate, proof);
+        if (pockets.Count > 0)
+        {
+            string where = string.Join(", ", pockets.Select(p => string.Create(CultureInfo.InvariantCulture, $"({p.At.X:0.0}, {p.At.Y:0.0})")));
+            string held = string.Create(CultureInfo.InvariantCulture, $"balls stay while the maze turns at {where}");
+            problem = problem == null ? held : problem + "; " + held;
+        }
+        return new LevelCheckVerdict(map, best, worst, peak, problem, winRate, proof, pockets);
     }
 }

@@ -87,7 +87,7 @@ public class LevelCheckerTests
         var (code, rows) = Check([new("map-01-1-star.replay", replay), new("claims-more.replay", claimsMore), new("stale.replay", null, stale, Map: 1), new("other-map.replay", null, stale, Map: 2)], 1);
 
         Assert.Equal(1, code);
-        Assert.Matches($@"\s{replay.Cup}\s+\*\.\.\s+ok$", RowOf(rows, 1));
+        Assert.Matches($@"\s{replay.Cup}\s+\*\.\.\s+0\s+ok$", RowOf(rows, 1));
         Assert.Contains(rows, r => r.StartsWith($"replay  claims-more.replay  FAIL: map 1: won, cup {replay.Cup} (recorded {replay.Cup + 40}), 1 star(s) (recorded 2)", StringComparison.Ordinal));
         Assert.Contains($"replay  stale.replay  FAIL: {stale}", rows);
         Assert.DoesNotContain(rows, r => r.Contains("map-01-1-star.replay") || r.Contains("other-map.replay"));
@@ -108,8 +108,21 @@ public class LevelCheckerTests
         var verdict = LevelCheckVerdict.Judge(7, runs, new LevelCheckRules());
 
         Assert.Equal(("toward-exit", "flick", 800), (verdict.Best.Strategy, verdict.Worst.Strategy, verdict.Peak));
-        Assert.Matches(@"^\s+7\s+100\s+800\s+toward-exit\s+\*\*\*.*\s40\s+flick\s+\.\.\.\s+800\s+-\s+-\s+\.\.\.\s+ok$", LevelCheckTable.Row(verdict));
+        Assert.Matches(@"^\s+7\s+100\s+800\s+toward-exit\s+\*\*\*.*\s40\s+flick\s+\.\.\.\s+800\s+-\s+-\s+\.\.\.\s+0\s+ok$", LevelCheckTable.Row(verdict));
         Assert.EndsWith("3/0: 1 map (7)", LevelCheckTable.Distribution([verdict]));
+    }
+
+    [Fact]
+    public void A_map_with_a_pocket_fails_and_its_row_says_where_even_when_it_is_won_well()
+    {
+        var held = Run("toward-exit", SimulationOutcome.Won, 800, 1f) with { Pockets = [new Pocket(new System.Numerics.Vector2(2.53f, 3.45f), 2)] };
+        var runs = new[] { held, Run("steady", SimulationOutcome.Won, 700, 0.9f) with { Pockets = [new Pocket(new System.Numerics.Vector2(-1f, 0.2f), 1)] } };
+
+        var verdict = LevelCheckVerdict.Judge(7, runs, new LevelCheckRules());
+
+        Assert.False(verdict.Passed);
+        Assert.Equal(2, verdict.Pockets.Count);
+        Assert.Matches(@"\s800\s+-\s+-\s+\.\.\.\s+2\s+FAIL: balls stay while the maze turns at \(2\.5, 3\.5\), \(-1\.0, 0\.2\)$", LevelCheckTable.Row(verdict));
     }
 
     [Theory]
