@@ -18,7 +18,7 @@ public static class ContainmentCommand
     static readonly Option<int> Jobs = WholeNumberOption.WithDefault("--jobs", "Games played at once.", Environment.ProcessorCount, min: 1);
     static readonly Option<int> Crowd = WholeNumberOption.WithDefault("--crowd", "Balls kept in the maze.", new CrowdContainment.Settings().Crowd, min: 1);
     static readonly Option<int> Seconds = WholeNumberOption.WithDefault("--seconds", "Game seconds per run.", (int)new CrowdContainment.Settings().Seconds, min: 1);
-    static readonly Option<string> Strategies = new("--strategies") { Description = $"Strategies to play each map with, comma-separated: {string.Join(", ", CrowdContainment.Strategies)}.", DefaultValueFactory = _ => string.Join(',', CrowdContainment.Strategies) };
+    static readonly Option<string> Strategies = new("--strategies") { Description = $"Strategies to play each map with, comma-separated: {string.Join(", ", CrowdContainment.AllStrategies)} (--crowd 1 --seconds 120 plays a map's own balls as the level checker does).", DefaultValueFactory = _ => string.Join(',', CrowdContainment.Strategies) };
     static readonly Option<bool> Each = new("--each") { Description = "List every leak: where, how fast, how far from a wall joint." };
 
     public static Command Create()
@@ -37,10 +37,10 @@ public static class ContainmentCommand
             return 2;
         }
         var strategies = strategiesText.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        string? unknown = strategies.Length == 0 ? "" : strategies.FirstOrDefault(s => !CrowdContainment.Strategies.Contains(s));
+        string? unknown = strategies.Length == 0 ? "" : strategies.FirstOrDefault(s => !CrowdContainment.AllStrategies.Contains(s));
         if (unknown != null)
         {
-            Console.Error.WriteLine($"brackwater containment: --strategies: unknown strategy '{unknown}'; use {string.Join(", ", CrowdContainment.Strategies)}.");
+            Console.Error.WriteLine($"brackwater containment: --strategies: unknown strategy '{unknown}'; use {string.Join(", ", CrowdContainment.AllStrategies)}.");
             return 2;
         }
         Logger.ConsoleEnabled = false;

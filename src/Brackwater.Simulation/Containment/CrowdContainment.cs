@@ -13,6 +13,9 @@ public static class CrowdContainment
     /// <summary>The strategies a crowd is played with: the hasty aim at the exit, and hard swipes to and fro.</summary>
     public static readonly IReadOnlyList<string> Strategies = ["flick", "hard-turn"];
 
+    /// <summary>Every strategy a run can be played with: the crowd's, and the level checker's for long plays of a map's own balls.</summary>
+    public static readonly IReadOnlyList<string> AllStrategies = [.. DragStrategies.Names.Union(Strategies)];
+
     public const int Seed = 1;
 
     /// <summary>Looks at the balls every this many frames.</summary>
