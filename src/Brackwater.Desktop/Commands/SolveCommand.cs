@@ -11,8 +11,9 @@ namespace Brackwater.Desktop.Commands;
 
 /// <summary>
 /// "solve": searches every chosen map for the runs that fill the cup most, prints per map the best cup, its stars
-/// and what the search took, and keeps the best run of each star tier as a replay in the replays folder (a stored
-/// replay that reaches more stays).
+/// and what the search took, and keeps the best run of each star tier as a replay in the replays folder. The replays
+/// stored there are played again first, on the maps as they are now, so a stored run that still reaches more than
+/// the search stays, re-recorded with what it reaches now.
 /// </summary>
 public static class SolveCommand
 {
@@ -74,14 +75,17 @@ public static class SolveCommand
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         var clock = Stopwatch.StartNew();
         Console.WriteLine($"solving {maps.Count} map(s) on {jobs} job(s), at most {generations} generation(s) of {population} plans per map, {budget} s budget; load {Load()}");
-        var solutions = await new Solver(content, options).SolveAsync(maps, s => Console.WriteLine(
-            string.Create(CultureInfo.InvariantCulture, $"  map {s.Map}: best {s.Best?.Result.Cup} ({s.Best?.Stars} star(s)) after {s.Runs} runs in {s.Elapsed.TotalSeconds:0} s")), cancel);
+        var stored = EarlierRuns(outDir, maps);
+        var solutions = await new Solver(content, options, stored).SolveAsync(maps, s => Console.WriteLine(
+            string.Create(CultureInfo.InvariantCulture, $"  map {s.Map}: best {s.Best?.Result.Cup} ({s.Best?.Stars} star(s)) after {s.Runs} runs in {s.Elapsed.TotalSeconds:0} s")
+            + string.Concat(s.Stored.Zip(stored[s.Map], (now, was) => string.Create(CultureInfo.InvariantCulture,
+                $"; {now.Player} recorded {was.Replay.Cup} ({was.Replay.Stars}*), now {now.Result.Cup} ({now.Stars}*)")))), cancel);
         double wall = clock.Elapsed.TotalSeconds;
         Console.WriteLine(Header);
         foreach (var s in solutions)
         {
             Console.WriteLine(Row(s));
-            Keep(s, outDir, MapHash.OfMap(GameContent.LevelsFolder(content), s.Map));
+            Keep(s, outDir);
         }
         double simulated = solutions.Sum(s => s.SimulatedSeconds);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -98,27 +102,44 @@ public static class SolveCommand
     }
 
     /// <summary>
-    /// Writes the best run of each star tier, unless the stored one for that tier still plays this map and reaches at
-    /// least as much; a stored tier that no longer plays this map (damaged, or recorded on its old file) and was not
-    /// reached again is removed.
+    /// Writes the best run of each star tier (the stored runs were played again among the candidates, so a stored
+    /// run that still reaches the most is written back as it plays now); a stored tier no run reached is removed.
     /// </summary>
-    static void Keep(MapSolution s, string outDir, ulong mapHash)
+    static void Keep(MapSolution s, string outDir)
     {
         Directory.CreateDirectory(outDir);
         for (int stars = 1; stars <= 3; stars++)
         {
             string path = Path.Combine(outDir, StoredName(s.Map, stars));
-            var stored = File.Exists(path) ? Stored(path) : null;
-            bool current = stored?.MapHash == mapHash;
-            if (s.BestPerStars.TryGetValue(stars, out var run) && !(current && stored!.Cup >= run.Result.Cup))
+            if (s.BestPerStars.TryGetValue(stars, out var run))
             {
                 ReplayFile.Save(path, run.Replay);
             }
-            else if (File.Exists(path) && !current)
+            else if (File.Exists(path))
             {
                 File.Delete(path);
             }
         }
+    }
+
+    /// <summary>The replays stored for the chosen maps, by map, named "stored 2*" by their tier; damaged files are left out (and replaced).</summary>
+    static Dictionary<int, IReadOnlyList<(string Name, Replay Replay)>> EarlierRuns(string outDir, IReadOnlyList<int> maps)
+    {
+        var runs = new Dictionary<int, IReadOnlyList<(string, Replay)>>();
+        foreach (int map in maps)
+        {
+            var found = new List<(string, Replay)>();
+            for (int stars = 1; stars <= 3; stars++)
+            {
+                string path = Path.Combine(outDir, StoredName(map, stars));
+                if (File.Exists(path) && Stored(path) is { Map: var of } replay && of == map)
+                {
+                    found.Add(($"stored {stars}*", replay));
+                }
+            }
+            runs[map] = found;
+        }
+        return runs;
     }
 
     static Replay? Stored(string path)

@@ -16,6 +16,9 @@ public sealed class MapSolution(int map)
 
     public SolverRun? WeakestSimpleWin { get; private set; }
 
+    /// <summary>The stored runs played again, as they play now.</summary>
+    public List<SolverRun> Stored { get; } = new();
+
     public int Runs { get; private set; }
 
     public int Generations { get; set; }

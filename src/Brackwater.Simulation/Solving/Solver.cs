@@ -5,11 +5,17 @@ using Tumbleweir;
 namespace Brackwater.Simulation;
 
 /// <summary>
-/// Searches each map for the runs that fill the cup most: the simple strategies first, then generations of
-/// <see cref="DragProgram"/>s drawn by a <see cref="ProgramSearch"/> per map. Every run is a deterministic game of
-/// its own in this process, single-threaded, as many at once as there are jobs, so the maps' searches share the cores.
+/// Searches each map for the runs that fill the cup most: the simple strategies and the map's stored runs first,
+/// then generations of <see cref="DragProgram"/>s drawn by a <see cref="ProgramSearch"/> per map. Every run is a
+/// deterministic game of its own in this process, single-threaded, as many at once as there are jobs, so the maps'
+/// searches share the cores.
 /// </summary>
-public sealed class Solver(string contentDir, SolveOptions options)
+/// <param name="stored">
+/// Runs kept from earlier searches, by map: their turns are played again on the map as it is now (the game or the map
+/// may have changed since they were recorded), so what they reach now competes with the search and a short search
+/// keeps the best of a longer one.
+/// </param>
+public sealed class Solver(string contentDir, SolveOptions options, IReadOnlyDictionary<int, IReadOnlyList<(string Name, Replay Replay)>>? stored = null)
 {
     public const int Seed = LevelCheckPlayer.Seed;
 
@@ -37,9 +43,10 @@ public sealed class Solver(string contentDir, SolveOptions options)
         SearchAsync(CustomLevel.LevelNumber, (player, strategy) => PlayCustom(map, target, player, strategy), simple, Stopwatch.StartNew(), cancel);
 
     Task<MapSolution> SolveMapAsync(int map, Stopwatch clock, CancellationToken cancel) =>
-        SearchAsync(map, (player, strategy) => Play(map, player, strategy), simple: true, clock, cancel);
+        SearchAsync(map, (player, strategy) => Play(map, player, strategy), simple: true, clock, cancel, stored?.GetValueOrDefault(map) ?? []);
 
-    async Task<MapSolution> SearchAsync(int map, Func<string, DragStrategy, SolverRun> play, bool simple, Stopwatch clock, CancellationToken cancel)
+    async Task<MapSolution> SearchAsync(int map, Func<string, DragStrategy, SolverRun> play, bool simple, Stopwatch clock, CancellationToken cancel,
+        IReadOnlyList<(string Name, Replay Replay)>? earlier = null)
     {
         var started = clock.Elapsed;
         var solution = new MapSolution(map);
@@ -49,6 +56,11 @@ public sealed class Solver(string contentDir, SolveOptions options)
             {
                 solution.Add(run!, simple: true);
             }
+        }
+        foreach (var run in await Task.WhenAll((earlier ?? []).Select(e => PlayAsync(() => PlayAgain(map, e.Name, e.Replay), () => true, cancel))))
+        {
+            solution.Stored.Add(run!);
+            solution.Add(run!, simple: false);
         }
         var search = new ProgramSearch(seed: map, options.Moves);
         bool InBudget() => clock.Elapsed.TotalSeconds < options.BudgetSeconds;
@@ -96,6 +108,16 @@ public sealed class Solver(string contentDir, SolveOptions options)
         using var game = new HeadlessGame(contentDir, map, Seed, deterministic: true, onlyLevelMap: true);
         game.Host.Runtime.Physics.Multithreaded = false;
         var result = LevelSimulation.Run(game, strategy, options.TimeLimitSeconds);
+        return new SolverRun(player, result, RecordedRun.Of(game, result, contentDir));
+    }
+
+    /// <summary>The turns of <paramref name="replay"/> played again on the map as it is now; the maze stays still once they run out.</summary>
+    SolverRun PlayAgain(int map, string player, Replay replay)
+    {
+        using var game = new HeadlessGame(contentDir, map, replay.Seed, deterministic: true, onlyLevelMap: true);
+        game.Host.Runtime.Physics.Multithreaded = false;
+        MainManager.Instance.Turns.Play(replay.Turns);
+        var result = LevelSimulation.Run(game, strategy: null, options.TimeLimitSeconds);
         return new SolverRun(player, result, RecordedRun.Of(game, result, contentDir));
     }
 

@@ -54,8 +54,8 @@ public class PileGateTests
     }
 
     /// <summary>
-    /// Map 7 as a player plays it: its 18 balls drop through the X2 gate below the inner ring, and the maze is turned
-    /// slowly half round so the pile of 36 slides up the left channel through the /2 gate and out of the exit:
+    /// Map 7 as a player plays it: its 18 balls drop through the X9 gate below the inner ring, and the maze is turned
+    /// slowly half round so the pile of 162 slides up the left channel through the /2 gate and out of the exit:
     /// half of them reach the cup.
     /// </summary>
     [Fact]
@@ -65,7 +65,7 @@ public class PileGateTests
         game.PressStart();
         var bh = MainManager.Instance.BH;
         game.Host.RunFrames(180);
-        Assert.Equal(36, bh.m_listMapBall.Count + bh.PendingCount);
+        Assert.Equal(18 * 9, bh.m_listMapBall.Count + bh.PendingCount);
 
         var maze = MainManager.Instance.MH;
         for (int frame = 0; frame < 600; frame++)
@@ -75,7 +75,7 @@ public class PileGateTests
         }
         game.Host.RunFrames(300);
 
-        Assert.Equal(18, bh.m_intCurBall + bh.m_listMapBall.Count + bh.m_listOut.Count + bh.PendingCount);
+        Assert.Equal(18 * 9 / 2, bh.m_intCurBall + bh.m_listMapBall.Count + bh.m_listOut.Count + bh.PendingCount);
     }
 
     /// <summary>Fills the lower half of the room from the floor up, four balls per grid point (one per ball layer).</summary>
