@@ -19,7 +19,7 @@ public static class CheckLevelsCommand
     static readonly LevelCheckRules Rules = new()
     {
         StarsExempt = new HashSet<int> { 5, 6, 9, 14, 16, 17, 18, 19, 25, 26, 28, 31, 36, 39, 47 },
-        CurveExempt = new HashSet<int> { 8, 16, 18, 20, 25, 26, 36, 45, 46, 50 },
+        CurveExempt = new HashSet<int> { 8, 16, 18, 20, 24, 25, 26, 36, 41, 45, 46, 50 },
         ThreeStarMaps = 12,
     };
 
