@@ -21,8 +21,8 @@ namespace Keld;
 /// </summary>
 public sealed class HttpManager : IHttpManager
 {
-    /// <summary>Seconds a POST may take before it fails with "timeout".</summary>
-    public const int PostTimeoutSeconds = 5;
+    /// <summary>Seconds a POST may take before it fails with "timeout" (5 unless set; a game's own, per runtime).</summary>
+    public int PostTimeoutSeconds { get; set; } = 5;
 
     /// <summary>How long to wait for a throttling game server that names no Retry-After.</summary>
     public const int DefaultRetryAfterSeconds = 60;
@@ -130,7 +130,7 @@ public sealed class HttpManager : IHttpManager
         }
     }
 
-    static IEnumerator Send(string url, List<KeyValuePair<string, string>> fields, Action<string>? success, Action<string>? fail)
+    IEnumerator Send(string url, List<KeyValuePair<string, string>> fields, Action<string>? success, Action<string>? fail)
     {
         Logger.Info("url:" + LoggedRoute.Of(url));
         using WebRequest request = WebRequest.PostForm(url, fields);

@@ -131,6 +131,8 @@ public sealed class BootTests
             [GlobalConfig.ReleaseServerRootSetting] = server.Url(""),
             [GlobalConfig.SignatureKeySetting] = RealServer.Key,
         }));
+        // The held request must outlast the loading however slowly a loaded machine gets through it.
+        HttpManager.Instance.PostTimeoutSeconds = 120;
         game.Boot();
         game.Host.RunFrames(2);
 
