@@ -134,8 +134,10 @@ public sealed class HttpManagerTests
         Assert.False(calledForMissing);
     }
 
-    // The throttled posts wait seconds of game time: at a tenth of a second a frame they pass in tens of frames.
-    const float ThrottleFrameTime = 0.1f;
+    // The throttled posts wait seconds of game time: at half a second a frame they pass in ten frames or so, which
+    // a loaded machine running the whole suite beside them gets through well inside the waits' real-time limit
+    // (at a tenth of a second, fifty-odd whole game frames did not always).
+    const float ThrottleFrameTime = 0.5f;
 
     [Theory]
     [InlineData(false)]
