@@ -18,9 +18,9 @@ public static class CheckLevelsCommand
     // once its random players' win rate fits the curve; the three-star count rises as maps reach three.
     static readonly LevelCheckRules Rules = new()
     {
-        StarsExempt = new HashSet<int> { 5, 6, 9, 14, 16, 17, 18, 19, 25, 26, 28, 31, 36, 39, 47 },
-        CurveExempt = new HashSet<int> { 8, 16, 18, 20, 24, 25, 26, 36, 41, 45, 46, 50 },
-        ThreeStarMaps = 12,
+        StarsExempt = new HashSet<int> { 5, 6, 16, 17, 19, 25, 26, 28, 31, 39, 47 },
+        CurveExempt = new HashSet<int> { 8, 16, 20, 24, 25, 26, 41, 45, 46, 50 },
+        ThreeStarMaps = 16,
     };
 
     static readonly Option<string> Maps = new("--maps") { Description = "Maps to check, such as 1-50 or 3,7,10-12.", DefaultValueFactory = _ => $"1-{LevelTable.MapCount}" };
