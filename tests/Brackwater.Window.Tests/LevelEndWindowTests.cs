@@ -48,20 +48,35 @@ public sealed partial class LevelEndWindowTests : IDisposable
         game.Expect(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit when asked to");
     }
 
+    /// <summary>Level 1 made unwinnable (a target of 400 for its 8 balls), started and played until it is lost.</summary>
+    GameProcess LoseLevelOne(out WindowShots shots, out string window)
+    {
+        string dll = GameCopy.Make(copy.Path);
+        string targets = Path.Combine(copy.Path, "content", "levels", "targets.json");
+        File.WriteAllText(targets, Regex.Replace(File.ReadAllText(targets), @"\[\s*5\s*,", "[400,"));
+        var game = new GameProcess(_ => "--level 1 --size 540x1170", prepare: dir => File.WriteAllText(Path.Combine(dir, "brackwater.settings.json"), QuickAds), gameDll: dll);
+        try
+        {
+            shots = new WindowShots(game);
+            window = MazeDrag.Focus(game);
+            game.Expect(game.WaitForLog("HandleRewardedAdLoaded event received", Patience), "no rewarded ad loaded");
+            shots.ClickUntil(window, 270, 880, "UIManager ShowPanel PanelGame");
+            game.Expect(MazeDrag.StrokeUntil(game, window, "UIManager ShowPanel PanelFail", Patience), "level 1 was not lost");
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     // Level 1 made unwinnable (a target of 400 for its 8 balls) is lost; the fail screen's continue ad puts three
     // balls back in the maze and the level plays on: the HUD comes back and the maze turns again.
     [WindowFact]
     public void After_a_loss_the_continue_ad_resumes_the_level_with_more_balls_in_play()
     {
-        string dll = GameCopy.Make(copy.Path);
-        string targets = Path.Combine(copy.Path, "content", "levels", "targets.json");
-        File.WriteAllText(targets, Regex.Replace(File.ReadAllText(targets), @"\[\s*5\s*,", "[400,"));
-        using var game = new GameProcess(_ => "--level 1 --size 540x1170", prepare: dir => File.WriteAllText(Path.Combine(dir, "brackwater.settings.json"), QuickAds), gameDll: dll);
-        var shots = new WindowShots(game);
-        string window = MazeDrag.Focus(game);
-        game.Expect(game.WaitForLog("HandleRewardedAdLoaded event received", Patience), "no rewarded ad loaded");
-        shots.ClickUntil(window, 270, 880, "UIManager ShowPanel PanelGame");
-        game.Expect(MazeDrag.StrokeUntil(game, window, "UIManager ShowPanel PanelFail", Patience), "level 1 was not lost");
+        using var game = LoseLevelOne(out var shots, out string window);
         int cup = WindowShots.Count(game.Log, "curNum==");
 
         shots.ClickUntil(window, 270, 865, "HandleRewardedAdOpening event received");
@@ -89,15 +104,7 @@ public sealed partial class LevelEndWindowTests : IDisposable
     [WindowFact]
     public void Watch_how_on_the_fail_screen_plays_the_best_run_and_comes_back_to_the_fail_screen()
     {
-        string dll = GameCopy.Make(copy.Path);
-        string targets = Path.Combine(copy.Path, "content", "levels", "targets.json");
-        File.WriteAllText(targets, Regex.Replace(File.ReadAllText(targets), @"\[\s*5\s*,", "[400,"));
-        using var game = new GameProcess(_ => "--level 1 --size 540x1170", prepare: dir => File.WriteAllText(Path.Combine(dir, "brackwater.settings.json"), QuickAds), gameDll: dll);
-        var shots = new WindowShots(game);
-        string window = MazeDrag.Focus(game);
-        game.Expect(game.WaitForLog("HandleRewardedAdLoaded event received", Patience), "no rewarded ad loaded");
-        shots.ClickUntil(window, 270, 880, "UIManager ShowPanel PanelGame");
-        game.Expect(MazeDrag.StrokeUntil(game, window, "UIManager ShowPanel PanelFail", Patience), "level 1 was not lost");
+        using var game = LoseLevelOne(out var shots, out string window);
         game.Expect(WatchButton(shots.Take()) > 0.3, "the fail screen shows no blue Watch how button");
 
         shots.ClickUntil(window, 270, 970, "HandleRewardedAdOpening event received");
